@@ -1,0 +1,67 @@
+namespace KeenEye.Engine.Scene;
+
+/// <summary>
+/// Frame time of the running scene. The scene writes it at the start of every frame;
+/// everything else only reads it. Scaled time stops when <see cref="TimeScale"/> is 0,
+/// unscaled and real time go on (a paused round still animates its pause panel).
+/// </summary>
+public static class Time
+{
+    public const float FixedDeltaTime = 0.02f;
+
+    public static float DeltaTime { get; private set; }
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the scene started.</summary>
+    public static double TimeSinceStart { get; private set; }
+
+    /// <summary>Unscaled seconds since the scene started.</summary>
+    public static double RealtimeSinceStartup { get; private set; }
+
+    public static int FrameCount { get; private set; }
+
+    private static float _timeScale = 1f;
+
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>Fixed steps that fell due during the current frame.</summary>
+    public static int FixedStepsThisFrame { get; private set; }
+
+    private static double _fixedAccumulator;
+
+    internal static void BeginFrame(float unscaledDelta)
+    {
+        if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))
+            unscaledDelta = 0f;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * _timeScale;
+        RealtimeSinceStartup += unscaledDelta;
+        TimeSinceStart += DeltaTime;
+        FrameCount++;
+        _fixedAccumulator += DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= FixedDeltaTime)
+        {
+            _fixedAccumulator -= FixedDeltaTime;
+            steps++;
+        }
+        FixedStepsThisFrame = steps;
+    }
+
+    /// <summary>Back to the state of a fresh process (used by scenes and test hosts).</summary>
+    public static void Reset()
+    {
+        DeltaTime = 0f;
+        UnscaledDeltaTime = 0f;
+        TimeSinceStart = 0;
+        RealtimeSinceStartup = 0;
+        FrameCount = 0;
+        _timeScale = 1f;
+        _fixedAccumulator = 0;
+        FixedStepsThisFrame = 0;
+    }
+}

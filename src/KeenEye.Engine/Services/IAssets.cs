@@ -1,0 +1,20 @@
+using System.Numerics;
+using KeenEye.Engine.UI;
+
+namespace KeenEye.Engine.Services;
+
+/// <summary>Sprites by name, configuration resources by path, decoded pictures and text metrics.</summary>
+public interface IAssets
+{
+    /// <summary>The art kit's sprite of that name (without ".png"), or null when there is none.</summary>
+    Sprite? GetSprite(string name);
+
+    /// <summary>Decodes a downloaded PNG into a sprite; throws <see cref="InvalidDataException"/> for bytes that are not a picture.</summary>
+    Sprite DecodePicture(string name, byte[] png);
+
+    /// <summary>Text of a configuration resource such as "Configs/BoosterPurchaseData" (JSON), or null.</summary>
+    string? LoadResourceText(string path);
+
+    /// <summary>Width and height of a single line of text in canvas units.</summary>
+    Vector2 MeasureText(string text, float fontSize, FontFace font);
+}

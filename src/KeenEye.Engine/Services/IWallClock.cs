@@ -1,0 +1,14 @@
+namespace KeenEye.Engine.Services;
+
+/// <summary>Local date and time: drives the daily resets and the cooldowns.</summary>
+public interface IWallClock
+{
+    DateTime Now { get; }
+    DateTime UtcNow { get; }
+}
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
+}
