@@ -18,24 +18,26 @@ public static class Time
     /// <summary>Unscaled seconds since the scene started.</summary>
     public static double RealtimeSinceStartup { get; private set; }
 
+    /// <summary>Frames begun so far; 0 before the first frame.</summary>
     public static int FrameCount { get; private set; }
 
     private static float _timeScale = 1f;
 
+    /// <summary>Multiplier of scaled time; negative and NaN values count as 0.</summary>
     public static float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set => _timeScale = value > 0f ? value : 0f;
     }
 
-    /// <summary>Fixed steps that fell due during the current frame.</summary>
+    /// <summary>Fixed steps that fell due during the current frame (scaled time, so none while the scale is 0).</summary>
     public static int FixedStepsThisFrame { get; private set; }
 
     private static double _fixedAccumulator;
 
     internal static void BeginFrame(float unscaledDelta)
     {
-        if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))
+        if (!(unscaledDelta > 0f) || float.IsInfinity(unscaledDelta))
             unscaledDelta = 0f;
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * _timeScale;
@@ -43,13 +45,10 @@ public static class Time
         TimeSinceStart += DeltaTime;
         FrameCount++;
         _fixedAccumulator += DeltaTime;
-        var steps = 0;
-        while (_fixedAccumulator >= FixedDeltaTime)
-        {
-            _fixedAccumulator -= FixedDeltaTime;
-            steps++;
-        }
-        FixedStepsThisFrame = steps;
+        // Division rather than a loop: a stalled frame must not spin here.
+        var steps = Math.Floor(_fixedAccumulator / FixedDeltaTime + 1e-9);
+        _fixedAccumulator = Math.Max(0, _fixedAccumulator - steps * FixedDeltaTime);
+        FixedStepsThisFrame = (int)Math.Min(steps, int.MaxValue);
     }
 
     /// <summary>Back to the state of a fresh process (used by scenes and test hosts).</summary>

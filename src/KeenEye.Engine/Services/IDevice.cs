@@ -10,7 +10,7 @@ public interface IDevice
     /// <summary>"Desktop" here; the game's branches for phone platforms read it.</summary>
     string Platform { get; }
 
-    /// <summary>Opens an https address in the system browser; other schemes are refused.</summary>
+    /// <summary>Opens an https address in the system browser; other schemes are refused (see <see cref="OpenableUrl"/>).</summary>
     void OpenUrl(string url);
 
     /// <summary>A short shake of the board (and gamepad rumble when there is one).</summary>

@@ -20,6 +20,9 @@ public class Image : RectNode
     }
 
     public Sprite? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; Touch(); } } }
+
+    /// <summary>The sprite to draw: <see cref="Sprite"/>, unless a control shows another for its state (pressed, disabled, on).</summary>
+    public virtual Sprite? DisplaySprite => _sprite;
     public Color Color { get => _color; set => Set(ref _color, value); }
     public ImageType Type { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;

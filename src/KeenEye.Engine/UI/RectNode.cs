@@ -19,7 +19,10 @@ public class RectNode
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _scale = Vector2.One;
     private float _rotation;
+    private float _displayScale = 1f;
     private bool _activeSelf = true;
+    private bool _clipChildren;
+    private bool _ignoreLayout;
 
     public RectNode(string name = "")
     {
@@ -45,6 +48,15 @@ public class RectNode
 
     /// <summary>Whether this node itself catches the pointer in hit testing.</summary>
     public bool RaycastTarget { get; set; }
+
+    /// <summary>
+    /// The subtree is drawn and hit only inside this node's rectangle (scroll views, masks).
+    /// Drawn as a scissor of the rectangle's canvas bounds, so it is exact for unrotated nodes.
+    /// </summary>
+    public bool ClipChildren { get => _clipChildren; set => Set(ref _clipChildren, value); }
+
+    /// <summary>Layout groups leave this child where it is (a badge over a list item).</summary>
+    public bool IgnoreLayout { get => _ignoreLayout; set => Set(ref _ignoreLayout, value); }
 
     /// <summary>Free slot for the owner of the node (a behaviour, a list item's data).</summary>
     public object? Tag { get; set; }
@@ -114,7 +126,7 @@ public class RectNode
     }
 
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_scale) *
+        Matrix3x2.CreateScale(_scale * _displayScale) *
         Matrix3x2.CreateRotation(_rotation * (MathF.PI / 180f)) *
         Matrix3x2.CreateTranslation(LocalPivotPosition);
 
@@ -160,6 +172,56 @@ public class RectNode
 
     public bool ContainsCanvasPoint(Vector2 canvasPoint) =>
         TryCanvasToLocal(canvasPoint, out var local) && LocalRect.Contains(local);
+
+    /// <summary>The axis-aligned canvas rectangle around the node's transformed rectangle.</summary>
+    public RectF CanvasBounds => BoundsOf(LocalRect, WorldMatrix);
+
+    /// <summary>The centre of the node's rectangle on the canvas (where a click on it lands).</summary>
+    public Vector2 CanvasCenter => Vector2.Transform(LocalRect.Center, WorldMatrix);
+
+    /// <summary>False when a CanvasGroup on the way to the root (this node included) is not interactable.</summary>
+    public bool InteractableInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+                if (n is CanvasGroup { Interactable: false })
+                    return false;
+            return true;
+        }
+    }
+
+    /// <summary>The canvas this node is attached to, or null while it is outside one.</summary>
+    public UiCanvas? Canvas
+    {
+        get
+        {
+            var n = this;
+            while (n.Parent != null)
+                n = n.Parent;
+            return (n as CanvasRoot)?.Owner;
+        }
+    }
+
+    /// <summary>
+    /// A scale multiplied onto <see cref="LocalScale"/> for a control's own look (a pressed button
+    /// shrinks), kept apart so that it never fights a scale tween.
+    /// </summary>
+    protected float DisplayScale { get => _displayScale; set => Set(ref _displayScale, value); }
+
+    /// <summary>Called once per frame by the canvas for active nodes (scroll inertia, caret blink), in unscaled seconds.</summary>
+    internal virtual void CanvasUpdate(float deltaTime) { }
+
+    internal static RectF BoundsOf(RectF r, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 
     /// <summary>Product of the CanvasGroup alphas from the root down to this node.</summary>
     public float GroupAlpha
@@ -216,6 +278,8 @@ public class RectNode
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public bool IsSelfOrDescendantOf(RectNode ancestor) => this == ancestor || IsDescendantOf(ancestor);
 
     public bool IsDescendantOf(RectNode ancestor)
     {
@@ -283,4 +347,14 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public float Bottom => Y + Height;
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
     public bool Overlaps(RectF o) => X < o.Right && o.X < Right && Y < o.Bottom && o.Y < Bottom;
+
+    /// <summary>The common part of two rectangles; empty (zero size) when they do not overlap.</summary>
+    public RectF Intersect(RectF o)
+    {
+        var x0 = MathF.Max(X, o.X);
+        var y0 = MathF.Max(Y, o.Y);
+        var x1 = MathF.Min(Right, o.Right);
+        var y1 = MathF.Min(Bottom, o.Bottom);
+        return x1 <= x0 || y1 <= y0 ? new RectF(x0, y0, 0f, 0f) : new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
 }

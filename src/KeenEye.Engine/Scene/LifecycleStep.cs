@@ -1,0 +1,12 @@
+namespace KeenEye.Engine.Scene;
+
+internal enum LifecycleStep
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    OnDisable,
+    OnDestroy,
+    OnApplicationQuit,
+}

@@ -1,0 +1,8 @@
+namespace KeenEye.Engine.Services;
+
+public enum AdFormat
+{
+    RewardedVideo,
+    Interstitial,
+    Banner,
+}
