@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Globalization;
+using KeenEye.Engine.Scene;
+using KeenEye.Engine.Services;
+using KeenEye.Engine.UI;
+
+namespace KeenEye.Game.Level;
+
+/// <summary>
+/// The level server client of one loading: the login, level requests and the two pictures of a
+/// round, which it keeps in a small cache shared by every client of the process. Requests run as
+/// timed sequences of <see cref="monoBehaviour"/>, so their callbacks always come on the main thread.
+/// </summary>
+public sealed class HttpManager
+{
+    public const string GAME_LOGIN = "/zvk/Login.php";
+    public const string LOAD_LEVEL = "/zvk/LoadLevel.php";
+    public const string IMAGES = "/zvk/images/";
+
+    /// <summary>The cache evicts when it holds more than this; it never holds more than <see cref="CacheCapacity"/>.</summary>
+    public const int CacheEvictAbove = 20;
+    public const int CacheCapacity = 22;
+
+    private static readonly IReadOnlyDictionary<string, string> NoFields = new Dictionary<string, string>();
+
+    // Insertion order decides what leaves first: the two oldest pictures.
+    private static readonly OrderedDictionary<string, Sprite> cash = new(StringComparer.Ordinal);
+
+    private readonly ILevelHttp _http;
+    private readonly IAssets _assets;
+    private readonly IRandom _random;
+    private readonly IConnectionScreens _screens;
+
+    public HttpManager(ILevelHttp http, IAssets assets, IRandom random, IConnectionScreens screens)
+    {
+        _http = http ?? throw new ArgumentNullException(nameof(http));
+        _assets = assets ?? throw new ArgumentNullException(nameof(assets));
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+        _screens = screens ?? throw new ArgumentNullException(nameof(screens));
+    }
+
+    /// <summary>The component whose timed sequences carry the requests.</summary>
+    public Behaviour? monoBehaviour { get; private set; }
+
+    /// <summary>Picture names in the cache, oldest first.</summary>
+    public static IReadOnlyList<string> CachedNames => cash.Keys.ToArray();
+
+    public static bool IsCached(string name) => cash.ContainsKey(name);
+
+    /// <summary>Forgets every cached picture (a fresh process).</summary>
+    public static void ClearCache() => cash.Clear();
+
+    public HttpManager Init(Behaviour runner)
+    {
+        monoBehaviour = runner ?? throw new ArgumentNullException(nameof(runner));
+        return this;
+    }
+
+    public SequenceHandle GameLogin(Action<string> callback) => Run(Request(GAME_LOGIN, null, callback));
+
+    public SequenceHandle LoadLevel(int id, Action<string> callback)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[HttpManager][LoadLevel] ID: {0}", id));
+        var form = new Dictionary<string, string> { ["id"] = id.ToString(CultureInfo.InvariantCulture) };
+        return Run(Request(LOAD_LEVEL, form, callback));
+    }
+
+    public SequenceHandle LoadImage(string nameA, string nameB, Action<Sprite, Sprite> callback) =>
+        Run(LoadImageSequence(nameA, nameB, callback));
+
+    /// <summary>POSTs the form and hands the answer text to the callback; a failure shows the no-internet panel instead.</summary>
+    public IEnumerator Request(string url, IReadOnlyDictionary<string, string>? formFields, Action<string> callback)
+    {
+        var task = _http.PostFormAsync(url, formFields ?? NoFields);
+        yield return Wait.ForTask(task);
+        var answer = Answer(task);
+        if (answer.IsError)
+        {
+            Log.Error(ErrorText(answer));
+            _screens.ErrorInternet();
+            yield break;
+        }
+        var text = answer.Text;
+        Log.Info("[HttpManager][Responce] " + text);
+        callback?.Invoke(text);
+    }
+
+    /// <summary>Hands the value to the loading bar and waits one fixed step.</summary>
+    public IEnumerator LoadingProgress(float progress)
+    {
+        _screens.SetLoadingProgress(progress);
+        yield return Wait.FixedStep;
+    }
+
+    private IEnumerator LoadImageSequence(string nameA, string nameB, Action<Sprite, Sprite> callback)
+    {
+        (nameA, nameB) = PictureNames.Requested(nameA, nameB);
+
+        if (cash.TryGetValue(nameA, out var cachedA) && cash.TryGetValue(nameB, out var cachedB))
+        {
+            yield return LoadingProgress(1f);
+            yield return LoadingProgress(1f);
+            callback?.Invoke(cachedA, cachedB);
+            yield break;
+        }
+
+        yield return LoadingProgress(_random.Range(0.1f, 0.43f));
+        var downloadA = _http.GetAsync(PictureNames.Path(nameA));
+        yield return Wait.ForTask(downloadA);
+        yield return LoadingProgress(_random.Range(0.433f, 0.75f));
+        var downloadB = _http.GetAsync(PictureNames.Path(nameB));
+        yield return Wait.ForTask(downloadB);
+        yield return LoadingProgress(1f);
+        yield return LoadingProgress(1f);
+        if (!downloadA.IsCompleted || !downloadB.IsCompleted)
+            yield return Wait.EndOfFrame;
+
+        var pictureA = Decode(nameA, downloadA);
+        var pictureB = Decode(nameB, downloadB);
+        if (pictureA == null || pictureB == null)
+        {
+            Log.Error("Error internet image " + nameA + ", " + nameB);
+            _screens.ErrorInternet();
+            yield break;
+        }
+
+        if (cash.Count > CacheEvictAbove)
+        {
+            cash.RemoveAt(0);
+            cash.RemoveAt(0);
+        }
+        cash[nameA] = pictureA;
+        cash[nameB] = pictureB;
+        callback?.Invoke(pictureA, pictureB);
+    }
+
+    private Sprite? Decode(string name, Task<HttpAnswer> download)
+    {
+        var answer = Answer(download);
+        if (answer.IsError)
+        {
+            Log.Error($"[HttpManager][LoadImage] {name}: {ErrorText(answer)}");
+            return null;
+        }
+        try
+        {
+            return _assets.DecodePicture(name, answer.Body);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"[HttpManager][LoadImage] {name}: {e.Message}");
+            return null;
+        }
+    }
+
+    private SequenceHandle Run(IEnumerator routine)
+    {
+        if (monoBehaviour == null)
+            throw new InvalidOperationException("HttpManager.Init must name the component that runs its requests.");
+        return monoBehaviour.StartSequence(routine);
+    }
+
+    internal static HttpAnswer Answer(Task<HttpAnswer> task)
+    {
+        if (task.IsCompletedSuccessfully)
+            return task.Result;
+        if (task.IsCanceled)
+            return HttpAnswer.Failed("the request was cancelled");
+        var e = task.Exception?.InnerExceptions.Count == 1 ? task.Exception.InnerException : task.Exception;
+        return HttpAnswer.Failed(e?.Message ?? "the request failed");
+    }
+
+    internal static string ErrorText(HttpAnswer answer) =>
+        answer.Error ?? string.Format(CultureInfo.InvariantCulture, "HTTP {0}", answer.StatusCode);
+}

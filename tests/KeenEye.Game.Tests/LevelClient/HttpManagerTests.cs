@@ -1,0 +1,171 @@
+using KeenEye.Engine.Services;
+using KeenEye.Engine.Testing;
+using KeenEye.Game.Level;
+using KeenEye.LevelServer;
+
+namespace KeenEye.Game.Tests.LevelClient;
+
+public sealed class HttpManagerTests
+{
+    private static FakeLevelHttp PicturesForAnyName()
+    {
+        var http = new FakeLevelHttp();
+        var png = TinyPng.Make(3, 2);
+        http.Fallback = r => r.Method == "GET" ? new HttpAnswer(200, png, null) : null;
+        return http;
+    }
+
+    [Theory]
+    [InlineData("a12.png", "b12.png", "/zvk/images/a12.png", "/zvk/images/b12.png", "a12", "b12")]
+    [InlineData("a12.jpeg", "b12.jpeg", "/zvk/images/a12..png", "/zvk/images/b12..png", "a12.", "b12.")]
+    [InlineData("a12.gif", "b12.gif", "/zvk/images/a12.gif.png", "/zvk/images/b12.gif.png", "a12.gif", "b12.gif")]
+    [InlineData("pic", "pic2.png", "/zvk/images/pic.png", "/zvk/images/pic2.png.png", "pic", "pic2.png")]
+    public void OnlyPictureAsNameDecidesWhetherFourCharactersAreCut(string nameA, string nameB, string pathA, string pathB, string keyA, string keyB)
+    {
+        var http = PicturesForAnyName();
+        using var client = new ClientHost(http);
+
+        var pair = client.LoadPair(nameA, nameB);
+
+        Assert.NotNull(pair);
+        Assert.Equal([pathA, pathB], http.Requests.Select(r => r.Path));
+        Assert.Equal([keyA, keyB], HttpManager.CachedNames);
+        Assert.Equal((keyA, keyB), (pair.Value.A.Name, pair.Value.B.Name));
+    }
+
+    [Fact]
+    public void TheBarStepsThroughTwoRandomValuesToTheEndAndACachedPairGoesStraightToTheEnd()
+    {
+        var http = PicturesForAnyName();
+        using var client = new ClientHost(http);
+
+        client.LoadPair("a12.png", "b12.png");
+        var first = client.Progress.ToArray();
+        client.Progress.Clear();
+        var again = client.LoadPair("a12.png", "b12.png");
+
+        Assert.Equal(4, first.Length);
+        Assert.InRange(first[0], 0.1f, 0.43f);
+        Assert.InRange(first[1], 0.433f, 0.75f);
+        Assert.Equal([1f, 1f], first[2..]);
+        Assert.NotNull(again);
+        Assert.Equal([1f, 1f], client.Progress);
+        Assert.Equal(2, http.Requests.Count);
+    }
+
+    [Fact]
+    public void TheCacheKeepsElevenPairsAndTheTwelfthPushesOutTheOldestPair()
+    {
+        var http = PicturesForAnyName();
+        using var client = new ClientHost(http);
+        for (var i = 1; i <= 11; i++)
+            client.LoadPair($"a{i}.png", $"b{i}.png");
+        Assert.Equal(HttpManager.CacheCapacity, HttpManager.CachedNames.Count);
+        Assert.True(HttpManager.IsCached("a1") && HttpManager.IsCached("b1"));
+
+        client.LoadPair("a12.png", "b12.png");
+
+        Assert.Equal(HttpManager.CacheCapacity, HttpManager.CachedNames.Count);
+        Assert.False(HttpManager.IsCached("a1") || HttpManager.IsCached("b1"));
+        Assert.True(HttpManager.IsCached("a2") && HttpManager.IsCached("a12") && HttpManager.IsCached("b12"));
+        var before = http.Requests.Count;
+        client.LoadPair("a2.png", "b2.png");
+        Assert.Equal(before, http.Requests.Count);
+        client.LoadPair("a1.png", "b1.png");
+        Assert.Equal(before + 2, http.Requests.Count);
+    }
+
+    public static TheoryData<string, Func<FakeLevelHttp, HttpAnswer>> BrokenPictures => new()
+    {
+        { "missing", _ => new HttpAnswer(404, [], null) },
+        { "dropped connection", _ => HttpAnswer.Failed("connection reset") },
+        { "not a PNG", _ => new HttpAnswer(200, "<html>proxy login</html>"u8.ToArray(), null) },
+        { "truncated PNG", _ => new HttpAnswer(200, TinyPng.Make(2, 2)[..10], null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPictures))]
+    public void APictureThatDoesNotArriveWholeShowsTheNoInternetPanelAndCachesNothing(string fault, Func<FakeLevelHttp, HttpAnswer> answer)
+    {
+        var http = PicturesForAnyName();
+        http.On("/zvk/images/b7.png", _ => answer(http));
+        using var client = new ClientHost(http);
+
+        var pair = client.LoadPair("a7.png", "b7.png");
+
+        Assert.Null(pair);
+        Assert.True(client.NoInternetShown, fault);
+        Assert.True(client.Host.Log.HasError("Error internet image a7, b7"));
+        Assert.Empty(HttpManager.CachedNames);
+    }
+
+    [Fact]
+    public async Task ALevelRequestSendsTheIdAsAFormFieldAndLogsIt()
+    {
+        using var fixture = new LevelFixture();
+        await using var server = await LevelServerHost.StartAsync(fixture.Dir);
+        using var http = new LoopbackLevelHttp(server.BaseAddress);
+        using var client = new ClientHost(http);
+
+        var answer = client.Request(done => client.Client.LoadLevel(17, done));
+
+        Assert.True(client.Host.Log.HasInfo("[HttpManager][LoadLevel] ID: 17"));
+        Assert.True(LevelData.TryPrepare(answer!, out var level, out var error), error);
+        Assert.Equal(("a12.png", 3), (level!.imageA, level.puzzlesData.Count));
+        Assert.True(client.Host.Log.HasInfo("[HttpManager][Responce] " + answer));
+        Assert.False(client.NoInternetShown);
+    }
+
+    [Fact]
+    public void TheLevelFormCarriesTheIdAndNothingElse()
+    {
+        var http = new FakeLevelHttp();
+        http.OnText(HttpManager.LOAD_LEVEL, "{}");
+        using var client = new ClientHost(http);
+
+        client.Request(done => client.Client.LoadLevel(17, done));
+        client.Request(done => client.Client.GameLogin(done));
+
+        var level = Assert.Single(http.Requests, r => r.Path == HttpManager.LOAD_LEVEL);
+        Assert.Equal(("POST", "17"), (level.Method, level.Field("id")));
+        Assert.Single(level.Fields);
+        Assert.Empty(Assert.Single(http.Requests, r => r.Path == HttpManager.GAME_LOGIN).Fields);
+    }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(404)]
+    [InlineData(0)]
+    public void AFailedTextRequestLogsItsErrorShowsThePanelAndNeverCallsBack(int status)
+    {
+        var http = new FakeLevelHttp();
+        if (status == 0)
+            http.OnFailure(HttpManager.GAME_LOGIN, "connection refused");
+        else
+            http.OnText(HttpManager.GAME_LOGIN, "oops", status);
+        using var client = new ClientHost(http);
+
+        var answer = client.Request(done => client.Client.GameLogin(done));
+
+        Assert.Null(answer);
+        Assert.True(client.NoInternetShown);
+        Assert.True(client.Host.Log.HasError(status == 0 ? "connection refused" : status.ToString()));
+    }
+
+    [Fact]
+    public void AnAnswerThatArrivesLaterComesBackOnAFrame()
+    {
+        var http = new FakeLevelHttp { HoldAnswers = true };
+        http.OnText(HttpManager.GAME_LOGIN, "late");
+        using var client = new ClientHost(http);
+        string? got = null;
+
+        var handle = client.Client.GameLogin(text => got = text);
+        client.Host.Step(5);
+        Assert.Null(got);
+        http.ReleaseAll();
+        client.Host.RunUntil(() => !handle.IsRunning, 1f);
+
+        Assert.Equal("late", got);
+    }
+}
