@@ -7,7 +7,7 @@ namespace KeenEye.Engine.UI;
 /// </summary>
 public interface IDragHandler
 {
-    /// <summary>Whether to take this drag; <see cref="PointerEvent.Delta"/> holds the movement so far (axis-locked lists decline the other axis).</summary>
+    /// <summary>Whether to take this drag; Position - PressPosition is the movement so far (a list locked to one axis declines the other).</summary>
     bool CanBeginDrag(PointerEvent e) => true;
 
     /// <summary>Take the drag at the press, without waiting for the threshold.</summary>

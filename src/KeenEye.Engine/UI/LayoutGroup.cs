@@ -33,6 +33,7 @@ public abstract class LayoutGroup : RectNode
     /// <summary>
     /// The group resizes itself along its direction to hold its children (the content of a scroll view):
     /// a vertical list and a grid fit their height, a horizontal row its width. Sharing along that direction is then off.
+    /// A parent layout that sets the same size would fight it: leave that size to one of them.
     /// </summary>
     public bool FitToContent { get => _fitToContent; set => Set(ref _fitToContent, value); }
 
