@@ -1,10 +1,62 @@
+using System.Runtime.InteropServices;
+using KeenEye.Desktop.Assets;
+using KeenEye.Desktop.Hosting;
+using KeenEye.Desktop.Storage;
+using EngineLog = KeenEye.Engine.Services.Log;
+
 namespace KeenEye.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("KeenEye");
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"KeenEye: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        if (options.StoreWriterDir != null)
+        {
+            using var writerLog = new FileLog(Path.Combine(options.StoreWriterDir, "store-writer.log"));
+            return StoreWriter.Run(options.StoreWriterDir, writerLog);
+        }
+
+        var paths = DataPaths.Resolve(options.DataDir);
+        using var log = new FileLog(paths.LogFile);
+        EngineLog.Sink = log;
+        var content = ContentLocator.FindDefault();
+        if (content is null)
+        {
+            log.Error($"[Desktop] no content folder found above {AppContext.BaseDirectory} or {Environment.CurrentDirectory}");
+            return 1;
+        }
+
+        try
+        {
+            using var store = new SqlitePreferenceStore(paths.PreferencesFile, log);
+            using var game = new KeenEyeGame(options, content, log, store);
+            // Ctrl+C and a polite kill quit like the close button: the scene hears it and the store is flushed.
+            void Quit(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                game.RequestQuit();
+            }
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e)
+        {
+            log.Error($"[Desktop] stopped by an error: {e}");
+            return 1;
+        }
     }
 }

@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace KeenEye.Desktop.Hosting;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        KeenEye [options]
+          --data-dir DIR          keep the store and the log in DIR (default: the user's data dir)
+          --size WxH              open the window at W x H pixels (default: 85 % of the screen height, 9:16)
+          --server URL            level server base address (http or https)
+          --screenshot FILE       render --frames N frames, write frame N to FILE as PNG, exit
+          --frames N              frames to render before the screenshot (default 30)
+          --bench N               frame harness: run N frames without vsync, print frame times and
+                                  bytes allocated per frame, then exit
+          --help                  show this text
+        In the window: F11 or Alt+Enter toggles full screen.
+        """;
+
+    public bool Help { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public Uri? Server { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = 30;
+    public int BenchFrames { get; private set; }
+
+    /// <summary>Hidden: the store durability probe (see <see cref="Storage.StoreWriter"/>).</summary>
+    public string? StoreWriterDir { get; private set; }
+
+    /// <summary>Hidden: draws the renderer's test picture instead of the game (see <see cref="Rendering.RenderCheck"/>).</summary>
+    public bool RenderCheck { get; private set; }
+
+    public bool IsBench => BenchFrames > 0;
+    public bool IsScreenshot => ScreenshotPath != null;
+
+    /// <summary>Frames run on a fixed 1/60 s clock so that screenshots and benchmarks are repeatable.</summary>
+    public bool FixedClock => IsBench || IsScreenshot;
+
+    public static bool TryParse(string[] args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length)
+                    throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h" or "-?":
+                        options.Help = true;
+                        break;
+                    case "--data-dir":
+                        options.DataDir = Next();
+                        break;
+                    case "--size":
+                        (options.Width, options.Height) = ParseSize(Next());
+                        break;
+                    case "--server":
+                        var url = Next();
+                        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                            throw new FormatException($"--server: '{url}' is not an http or https address");
+                        options.Server = uri;
+                        break;
+                    case "--screenshot":
+                        options.ScreenshotPath = Next();
+                        break;
+                    case "--frames":
+                        options.Frames = ParsePositive(arg, Next());
+                        break;
+                    case "--bench":
+                        options.BenchFrames = ParsePositive(arg, Next());
+                        break;
+                    case "--render-check":
+                        options.RenderCheck = true;
+                        break;
+                    case "--store-writer":
+                        options.StoreWriterDir = Next();
+                        break;
+                    default:
+                        throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+        if (options.IsBench && options.IsScreenshot)
+        {
+            error = "--bench and --screenshot cannot be combined";
+            return false;
+        }
+        return true;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new FormatException($"--size: '{text}' is not WxH (for example 540x960)");
+    }
+
+    private static int ParsePositive(string name, string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+            return n;
+        throw new FormatException($"{name}: '{text}' is not a positive whole number");
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text;
+
+namespace KeenEye.Desktop.Hosting;
+
+/// <summary>Per-frame costs collected by the frame harness, summarised after the warm-up.</summary>
+public sealed class FrameStats
+{
+    private readonly double[] _milliseconds;
+    private readonly long[] _bytes;
+    private int _count;
+
+    public FrameStats(int capacity)
+    {
+        _milliseconds = new double[capacity];
+        _bytes = new long[capacity];
+    }
+
+    public int Count => _count;
+    public bool IsFull => _count == _milliseconds.Length;
+
+    public void Add(double milliseconds, long bytes)
+    {
+        if (_count == _milliseconds.Length)
+            return;
+        _milliseconds[_count] = milliseconds;
+        _bytes[_count] = bytes;
+        _count++;
+    }
+
+    public static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0)
+            return 0;
+        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    public string Report(int warmup, double firstFrameMs)
+    {
+        var skip = Math.Min(warmup, Math.Max(0, _count - 1));
+        var ms = _milliseconds[skip.._count].ToArray();
+        var bytes = _bytes[skip.._count].ToArray();
+        Array.Sort(ms);
+        Array.Sort(bytes);
+        var allocating = bytes.Count(b => b > 0);
+        var sb = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        sb.AppendLine(inv, $"frames measured: {ms.Length} (after {skip} warm-up frames)");
+        sb.AppendLine(inv, $"update+draw ms: median {Percentile(ms, 50):F3}, p99 {Percentile(ms, 99):F3}, max {(ms.Length > 0 ? ms[^1] : 0):F3}");
+        sb.AppendLine(inv, $"allocated bytes per frame: median {(bytes.Length > 0 ? bytes[bytes.Length / 2] : 0)}, mean {(bytes.Length > 0 ? bytes.Average() : 0):F1}, max {(bytes.Length > 0 ? bytes[^1] : 0)}, frames allocating {allocating}");
+        sb.Append(inv, $"first frame drawn: {firstFrameMs:F0} ms after process start");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,177 @@
+using KeenEye.Desktop.Rendering;
+using KeenEye.Engine.UI;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Vector2 = System.Numerics.Vector2;
+
+namespace KeenEye.Desktop.Input;
+
+/// <summary>
+/// Turns the polled mouse, touch and keyboard states into pointer, wheel and key events for the
+/// canvas, mapping window pixels through the letterbox. One pointer: the mouse, or the first touch.
+/// </summary>
+internal sealed class InputRouter
+{
+    public const int WheelStep = 120;
+
+    /// <summary>The keys the game listens to and their names in the game; others never reach the canvas (F11 is the host's).</summary>
+    public static readonly (Keys Desktop, Key Game)[] RoutedKeys = BuildKeyMap();
+
+    private readonly bool[] _keyDown = new bool[RoutedKeys.Length];
+    private MouseState _lastMouse;
+    private bool _hasMouse;
+    private bool _pointerDown;
+    private Vector2 _pointer;
+    private int _touchId = -1;
+
+    public ICanvasInput? Target { get; set; }
+
+    /// <summary>Characters typed, from Window.TextInput: control characters other than Backspace and Enter are dropped.</summary>
+    public void OnTextInput(char c)
+    {
+        if (IsTyped(c))
+            Target?.TextInput(c);
+    }
+
+    public static bool IsTyped(char c) => c is '\b' or '\r' || !char.IsControl(c);
+
+    public void Poll(CanvasViewport viewport, KeyboardState keyboard, bool active)
+    {
+        if (Target is null)
+            return;
+        var touched = false;
+        if (TouchPanel.GetCapabilities().IsConnected)
+        {
+            var touches = TouchPanel.GetState();
+            if (touches.Count > 0 || _touchId >= 0)
+            {
+                PollTouch(viewport, touches);
+                touched = true;
+            }
+        }
+        if (!touched)
+            PollMouse(viewport, Mouse.GetState(), active);
+        PollKeys(keyboard, active);
+    }
+
+    public void PollMouse(CanvasViewport viewport, MouseState mouse, bool active)
+    {
+        var target = Target!;
+        var at = viewport.ToCanvas(new Vector2(mouse.X, mouse.Y));
+        if (!_hasMouse)
+        {
+            _hasMouse = true;
+            _lastMouse = mouse;
+            _pointer = at;
+        }
+        if (!active)
+        {
+            // Focus lost with the button held: let go, so nothing stays pressed.
+            if (_pointerDown)
+            {
+                _pointerDown = false;
+                target.PointerUp(_pointer);
+            }
+            _lastMouse = mouse;
+            return;
+        }
+        if (at != _pointer)
+        {
+            _pointer = at;
+            target.PointerMove(at);
+        }
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (down && !_pointerDown)
+        {
+            _pointerDown = true;
+            target.PointerDown(at);
+        }
+        else if (!down && _pointerDown)
+        {
+            _pointerDown = false;
+            target.PointerUp(at);
+        }
+        var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+        if (wheel != 0)
+            target.Scroll(at, wheel / (float)WheelStep);
+        _lastMouse = mouse;
+    }
+
+    private void PollTouch(CanvasViewport viewport, TouchCollection touches)
+    {
+        var target = Target!;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (_touchId >= 0 && t.Id != _touchId)
+                continue;
+            var at = viewport.ToCanvas(new Vector2(t.Position.X, t.Position.Y));
+            switch (t.State)
+            {
+                case TouchLocationState.Pressed when _touchId < 0:
+                    _touchId = t.Id;
+                    _pointer = at;
+                    _pointerDown = true;
+                    target.PointerMove(at);
+                    target.PointerDown(at);
+                    break;
+                case TouchLocationState.Moved when t.Id == _touchId && at != _pointer:
+                    _pointer = at;
+                    target.PointerMove(at);
+                    break;
+                case TouchLocationState.Released or TouchLocationState.Invalid when t.Id == _touchId:
+                    _touchId = -1;
+                    _pointerDown = false;
+                    target.PointerUp(at);
+                    break;
+            }
+        }
+        if (_touchId >= 0 && touches.Count == 0)
+        {
+            _touchId = -1;
+            _pointerDown = false;
+            target.PointerUp(_pointer);
+        }
+        // The mouse that SDL synthesises from touches is skipped; resync its wheel so nothing jumps later.
+        _lastMouse = Mouse.GetState();
+    }
+
+    public void PollKeys(KeyboardState keyboard, bool active)
+    {
+        var target = Target!;
+        for (var i = 0; i < RoutedKeys.Length; i++)
+        {
+            var (desktop, game) = RoutedKeys[i];
+            var down = active && keyboard.IsKeyDown(desktop);
+            if (down == _keyDown[i])
+                continue;
+            _keyDown[i] = down;
+            if (down)
+                target.KeyDown(game);
+            else
+                target.KeyUp(game);
+        }
+    }
+
+    private static (Keys, Key)[] BuildKeyMap()
+    {
+        var map = new List<(Keys, Key)>
+        {
+            (Keys.Enter, Key.Enter), (Keys.Escape, Key.Escape), (Keys.Back, Key.Backspace), (Keys.Delete, Key.Delete),
+            (Keys.Tab, Key.Tab), (Keys.Space, Key.Space),
+            (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
+            (Keys.Home, Key.Home), (Keys.End, Key.End), (Keys.PageUp, Key.PageUp), (Keys.PageDown, Key.PageDown),
+        };
+        for (var i = 0; i < 26; i++)
+            map.Add((Keys.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Keys.D0 + i, Key.D0 + i));
+            map.Add((Keys.NumPad0 + i, Key.D0 + i));
+        }
+        for (var i = 0; i < 12; i++)
+            if (Keys.F1 + i != Keys.F11)
+                map.Add((Keys.F1 + i, Key.F1 + i));
+        return map.ToArray();
+    }
+}

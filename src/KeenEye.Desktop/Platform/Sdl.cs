@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace KeenEye.Desktop.Platform;
+
+/// <summary>The few SDL calls MonoGame does not expose, looked up in the SDL library it already loaded.</summary>
+internal static unsafe class Sdl
+{
+    private static readonly nint Library = LoadLibrary();
+    private static readonly delegate* unmanaged[Cdecl]<void> DisableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_DisableScreenSaver");
+    private static readonly delegate* unmanaged[Cdecl]<void> EnableScreenSaverFn = (delegate* unmanaged[Cdecl]<void>)Export("SDL_EnableScreenSaver");
+    private static readonly delegate* unmanaged[Cdecl]<int, float*, float*, float*, int> GetDisplayDpiFn =
+        (delegate* unmanaged[Cdecl]<int, float*, float*, float*, int>)Export("SDL_GetDisplayDPI");
+
+    public static bool SetScreenSaver(bool enabled)
+    {
+        var fn = enabled ? EnableScreenSaverFn : DisableScreenSaverFn;
+        if (fn == null)
+            return false;
+        fn();
+        return true;
+    }
+
+    /// <summary>The diagonal dpi of the first display, or null when SDL cannot tell.</summary>
+    public static float? DisplayDpi()
+    {
+        if (GetDisplayDpiFn == null)
+            return null;
+        float d = 0, h = 0, v = 0;
+        return GetDisplayDpiFn(0, &d, &h, &v) == 0 && d > 0 ? d : null;
+    }
+
+    private static nint LoadLibrary()
+    {
+        var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
+        foreach (var name in new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2" })
+            if (NativeLibrary.TryLoad(name, assembly, null, out var handle))
+                return handle;
+        return 0;
+    }
+
+    private static nint Export(string name) =>
+        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var fn) ? fn : 0;
+}

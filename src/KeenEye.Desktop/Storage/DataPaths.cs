@@ -1,0 +1,34 @@
+namespace KeenEye.Desktop.Storage;
+
+/// <summary>Where the game keeps its store (data dir) and its log (state dir).</summary>
+public sealed record DataPaths(string DataDir, string StateDir)
+{
+    public const string AppFolder = "KeenEye";
+
+    public string PreferencesFile => Path.Combine(DataDir, "prefs.db");
+    public string LogFile => Path.Combine(StateDir, "keeneye.log");
+
+    /// <summary>
+    /// --data-dir puts everything under that folder. Otherwise XDG on Linux and macOS
+    /// ($XDG_DATA_HOME, $XDG_STATE_HOME and their ~/.local defaults), %APPDATA% and %LOCALAPPDATA% on Windows.
+    /// </summary>
+    public static DataPaths Resolve(string? dataDirOverride, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrEmpty(dataDirOverride))
+        {
+            var dir = Path.GetFullPath(dataDirOverride);
+            return new DataPaths(dir, dir);
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            var roaming = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return new DataPaths(Path.Combine(roaming, AppFolder), Path.Combine(local, AppFolder));
+        }
+        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var data = environment("XDG_DATA_HOME") is { Length: > 0 } d && Path.IsPathRooted(d) ? d : Path.Combine(home, ".local", "share");
+        var state = environment("XDG_STATE_HOME") is { Length: > 0 } s && Path.IsPathRooted(s) ? s : Path.Combine(home, ".local", "state");
+        return new DataPaths(Path.Combine(data, AppFolder), Path.Combine(state, AppFolder));
+    }
+}

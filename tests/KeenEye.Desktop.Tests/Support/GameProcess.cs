@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace KeenEye.Desktop.Tests.Support;
+
+/// <summary>Starts the built game (KeenEye.dll) as a child process, under xvfb-run when asked.</summary>
+public static class GameProcess
+{
+    private static readonly Lazy<string?> GameDll = new(FindGameDll);
+
+    public static string DllPath => GameDll.Value
+        ?? throw new FileNotFoundException("KeenEye.dll was not found beside the tests or under src/KeenEye.Desktop/bin; build the Desktop project first.");
+
+    public static string? XvfbRun => FindOnPath("xvfb-run");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? WindowSkipReason =>
+        XvfbRun != null || HasDisplay ? null : "neither xvfb-run nor a DISPLAY is available on this machine";
+
+    public static ProcessStartInfo StartInfo(bool window, params string[] gameArgs)
+    {
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        ProcessStartInfo info;
+        if (window && XvfbRun is { } xvfb)
+        {
+            info = new ProcessStartInfo(xvfb);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet })
+                info.ArgumentList.Add(a);
+        }
+        else
+            info = new ProcessStartInfo(dotnet);
+        info.ArgumentList.Add(DllPath);
+        foreach (var a in gameArgs)
+            info.ArgumentList.Add(a);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.RedirectStandardInput = true;
+        info.UseShellExecute = false;
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        return info;
+    }
+
+    /// <summary>Runs the game to its exit; returns the exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(bool window, TimeSpan timeout, params string[] gameArgs)
+    {
+        using var process = new Process { StartInfo = StartInfo(window, gameArgs) };
+        var output = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            lock (output)
+                throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s. Output:\n{output}");
+        }
+        process.WaitForExit();
+        lock (output)
+            return (process.ExitCode, output.ToString());
+    }
+
+    private static string? FindGameDll()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "KeenEye.dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "KeenEye.runtimeconfig.json")))
+            return beside;
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var bin = Path.Combine(dir.FullName, "src", "KeenEye.Desktop", "bin");
+            if (!Directory.Exists(bin))
+                continue;
+            var candidates = Directory.GetFiles(bin, "KeenEye.dll", SearchOption.AllDirectories)
+                .Where(f => File.Exists(Path.ChangeExtension(f, ".runtimeconfig.json")))
+                .OrderByDescending(f => f.Contains(Path.DirectorySeparatorChar + configuration + Path.DirectorySeparatorChar))
+                .ThenByDescending(File.GetLastWriteTimeUtc)
+                .ToList();
+            if (candidates.Count > 0)
+                return candidates[0];
+        }
+        return null;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path))
+                return path;
+        }
+        return null;
+    }
+}
