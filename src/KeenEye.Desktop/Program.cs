@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using KeenEye.Desktop.Assets;
 using KeenEye.Desktop.Hosting;
+using KeenEye.Desktop.Net;
 using KeenEye.Desktop.Storage;
 using EngineLog = KeenEye.Engine.Services.Log;
 
@@ -38,10 +39,17 @@ public static class Program
             return 1;
         }
 
+        if (!LevelServerSettings.TryResolve(options.Server, paths.DataDir, out var server, out var serverError))
+        {
+            log.Error($"[Desktop] {serverError}");
+            Console.Error.WriteLine($"KeenEye: {serverError}");
+            return 2;
+        }
+        var levels = LevelServerSettings.Open(server, Path.Combine(content, "levels"), log);
         try
         {
             using var store = new SqlitePreferenceStore(paths.PreferencesFile, log);
-            using var game = new KeenEyeGame(options, content, log, store);
+            using var game = new KeenEyeGame(options, content, log, store, levels.Http);
             // Ctrl+C and a polite kill quit like the close button: the scene hears it and the store is flushed.
             void Quit(PosixSignalContext context)
             {
@@ -57,6 +65,10 @@ public static class Program
         {
             log.Error($"[Desktop] stopped by an error: {e}");
             return 1;
+        }
+        finally
+        {
+            levels.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 }

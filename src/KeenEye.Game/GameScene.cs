@@ -16,7 +16,8 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
 
-        // Loading panel: shown first, above everything else created later.
-        scene.Add(new StartScreen(services.Assets));
+        // Background, sound, profile, lobby map, game manager with the loading and no-internet
+        // panels, and the loader that starts the game on the first frame.
+        var core = CoreSetup.Build(scene, services);
     }
 }

@@ -50,11 +50,12 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private bool _toggleHeld;
     private bool _quitting;
     private bool _quitRequested;
-    private HttpLevelClient? _http;
+    private readonly ILevelHttp _http;
     private Point _windowedSize;
 
-    public KeenEyeGame(DesktopOptions options, string contentDir, ILog log, SqlitePreferenceStore store)
+    public KeenEyeGame(DesktopOptions options, string contentDir, ILog log, SqlitePreferenceStore store, ILevelHttp http)
     {
+        _http = http;
         _options = options;
         _contentDir = contentDir;
         _log = log;
@@ -121,7 +122,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         var services = new PlatformServices
         {
             Preferences = _store,
-            Http = _http = new HttpLevelClient(_options.Server),
+            Http = _http,
             // The desktop's ad overlays, analytics file and reminders replace these stand-ins.
             Ads = new ScriptedAdNetwork(_scene.MainThread),
             Analytics = new RecordingAnalytics(),
@@ -245,7 +246,6 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _audio?.Dispose();
-        _http?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();

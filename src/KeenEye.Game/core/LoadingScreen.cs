@@ -77,6 +77,8 @@ public sealed class LoadingScreen : Behaviour
             OutlineWidth = 7f,
         });
         Title.Place(0, 860, UiCanvas.Width, 220);
+        // The logo art already spells the name; the text title stands in only without it.
+        Title.SetActive(_assets.GetSprite("logo") == null);
 
         var track = _assets.GetSprite("bar_track");
         BarTrack = Panel.AddChild(new Image("LoadingBar", track) { Color = track == null ? Color.FromHex("#2D2A3E") : Color.White, RaycastTarget = false });

@@ -41,14 +41,18 @@ public sealed class StartScreenWindowTests : IDisposable
         Assert.True(png.DistinctColours(cx, 0, cx + cw, 800) > 200, "the start screen shows a picture with many colours");
         Assert.True(png.MeanBrightness(cx, 0, cx + cw, 800) > 60);
 
-        // After 30 frames of 1/60 s the bar is filled a sixth: green at its left end, the dark track at its right.
-        var barY = (int)viewport.ToWindow(new(0, StartScreen.BarY + StartScreen.BarHeight / 2)).Y;
-        var fillX = (int)viewport.ToWindow(new((1080 - StartScreen.BarWidth) / 2 + 40, 0)).X;
-        var trackX = (int)viewport.ToWindow(new((1080 + StartScreen.BarWidth) / 2 - 60, 0)).X;
-        var (r, g, b) = png[fillX, barY];
-        Assert.True(g > r + 40 && g > b + 20, $"the fill is green at ({fillX}, {barY}): got {r},{g},{b}");
-        var (tr, tg, tb) = png[trackX, barY];
-        Assert.True(tg < g - 40 && tr < 130 && tb < 150, $"the track is dark at ({trackX}, {barY}): got {tr},{tg},{tb}");
+        // Before the level list arrives the loading bar stands empty: its dark track at both ends,
+        // set off from the picture around it.
+        var barY = (int)viewport.ToWindow(new(0, LoadingScreen.BarY + LoadingScreen.BarHeight / 2)).Y;
+        var aboveY = (int)viewport.ToWindow(new(0, LoadingScreen.BarY - 60)).Y;
+        foreach (var canvasX in new[] { (1080 - LoadingScreen.BarWidth) / 2 + 40, (1080 + LoadingScreen.BarWidth) / 2 - 60 })
+        {
+            var x = (int)viewport.ToWindow(new(canvasX, 0)).X;
+            var (tr, tg, tb) = png[x, barY];
+            Assert.True(tr < 130 && tg < 130 && tb < 150, $"the track is dark at ({x}, {barY}): got {tr},{tg},{tb}");
+            var (ar, ag, ab) = png[x, aboveY];
+            Assert.True(Math.Abs(ar - tr) + Math.Abs(ag - tg) + Math.Abs(ab - tb) > 60, $"the track stands out from the picture above it at x {x}");
+        }
     }
 
     [WindowFact]
