@@ -1,0 +1,74 @@
+using SkiaSharp;
+
+namespace KeenEye.Tools.Scenes;
+
+/// <summary>Paints a scene description into a picture.</summary>
+public static class ScenePainter
+{
+    /// <summary>
+    /// Paints the scene at any size: the 1020 × 700 scene is scaled uniformly to cover the
+    /// picture and centred, so a miniature or a square crop keeps the look.
+    /// </summary>
+    public static SKBitmap Paint(SceneSpec spec, int width = SceneSpec.Width, int height = SceneSpec.Height)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.White);
+        var s = Math.Max(width / (float)SceneSpec.Width, height / (float)SceneSpec.Height);
+        canvas.Translate((width - SceneSpec.Width * s) / 2f, (height - SceneSpec.Height * s) / 2f);
+        canvas.Scale(s);
+        Draw(canvas, spec);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    /// <summary>
+    /// Repaints only a part of a full-size picture of the scene, for cheap previews of an edit.
+    /// Soft shadows and glows come out slightly differently near the clip's edge, so compare two
+    /// repaints under one clip rather than a repaint with a full picture.
+    /// </summary>
+    public static SKBitmap Repaint(SKBitmap full, SceneSpec spec, SKRectI clip)
+    {
+        var copy = full.Copy();
+        using var canvas = new SKCanvas(copy);
+        canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
+        Draw(canvas, spec);
+        canvas.Flush();
+        return copy;
+    }
+
+    /// <summary>Draws the scene in its own 1020 × 700 coordinates onto a canvas.</summary>
+    public static void Draw(SKCanvas canvas, SceneSpec spec)
+    {
+        using var artist = new Artist(canvas);
+        using (new SKAutoCanvasRestore(canvas))
+        {
+            canvas.ClipRect(new SKRect(0, 0, SceneSpec.Width, SceneSpec.Height));
+            spec.Theme.PaintBackdrop(artist, spec);
+            foreach (var o in spec.Objects)
+                DrawObject(artist, o);
+            artist.Unit = 1f;
+            spec.Theme.PaintOverlay(artist, spec);
+        }
+    }
+
+    public static void DrawObject(Artist artist, SceneObject o)
+    {
+        var canvas = artist.Canvas;
+        artist.Unit = 1f;
+        if (o.Kind.Shadow > 0)
+        {
+            var rx = o.Kind.Shadow * o.Scale / 2f;
+            artist.Shadow(o.X, o.Y - 2f * o.Scale, rx, Math.Max(4f, rx * 0.16f));
+        }
+        canvas.Save();
+        canvas.Translate(o.X, o.Y);
+        canvas.Scale(o.Flip ? -o.Scale : o.Scale, o.Scale);
+        artist.Unit = 1f / o.Scale;
+        artist.Flipped = o.Flip;
+        o.Kind.Paint(artist, o);
+        canvas.Restore();
+        artist.Unit = 1f;
+        artist.Flipped = false;
+    }
+}

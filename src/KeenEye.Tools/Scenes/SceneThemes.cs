@@ -1,0 +1,21 @@
+using KeenEye.Tools.Scenes.Themes;
+
+namespace KeenEye.Tools.Scenes;
+
+/// <summary>Every theme, in the order the level list cycles through them.</summary>
+public static class SceneThemes
+{
+    public static readonly IReadOnlyList<SceneTheme> All =
+    [
+        new CountrysideTheme(),
+        new CityTheme(),
+        new BeachTheme(),
+        new SeaTheme(),
+        new KitchenTheme(),
+        new GardenTheme(),
+        new WinterTheme(),
+        new SpaceTheme(),
+    ];
+
+    public static SceneTheme? Find(string name) => All.FirstOrDefault(t => t.Name == name);
+}
