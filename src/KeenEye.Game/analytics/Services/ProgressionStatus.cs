@@ -1,0 +1,9 @@
+namespace KeenEye.Game.Analytics.Services;
+
+/// <summary>The stage of a level a progression event reports.</summary>
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}
