@@ -1,0 +1,94 @@
+using System.Globalization;
+using KeenEye.LevelServer.Content;
+using Microsoft.AspNetCore.Http;
+
+namespace KeenEye.LevelServer.Http;
+
+/// <summary>The login and level answers, written from the in-memory content.</summary>
+internal sealed class LevelEndpoints
+{
+    public const string LoginPath = "/zvk/Login.php";
+    public const string LoadLevelPath = "/zvk/LoadLevel.php";
+    public const string IdField = "id";
+    private const string UrlEncoded = "application/x-www-form-urlencoded";
+
+    private readonly LevelContent _content;
+
+    public LevelEndpoints(LevelContent content)
+    {
+        _content = content;
+    }
+
+    public Task Login(HttpContext context) => Write(context, _content.LevelList);
+
+    public async Task LoadLevel(HttpContext context)
+    {
+        var request = context.Request;
+        bool parsed;
+        int id;
+        if (IsUrlEncoded(request.ContentType))
+        {
+            (parsed, id) = await ReadUrlEncodedId(request, context.RequestAborted);
+        }
+        else if (request.HasFormContentType)
+        {
+            // Multipart forms are rare here; the framework's reader handles them.
+            var form = await request.ReadFormAsync(context.RequestAborted);
+            var field = form[IdField];
+            id = 0;
+            parsed = field.Count == 1
+                && int.TryParse(field[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out id);
+        }
+        else
+        {
+            parsed = false;
+            id = 0;
+        }
+        if (!parsed)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        context.Features.Get<RequestNote>()?.LevelId = id;
+        if (!_content.TryGetLevel(id, out var level))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        await Write(context, level);
+    }
+
+    private static bool IsUrlEncoded(string? contentType) =>
+        contentType is not null
+        && contentType.StartsWith(UrlEncoded, StringComparison.OrdinalIgnoreCase)
+        && (contentType.Length == UrlEncoded.Length || contentType[UrlEncoded.Length] is ';' or ' ');
+
+    private static async ValueTask<(bool Parsed, int Id)> ReadUrlEncodedId(HttpRequest request, CancellationToken aborted)
+    {
+        // Kestrel ends the body at its size limit with a 413, which the guard turns into the answer.
+        var reader = request.BodyReader;
+        while (true)
+        {
+            var read = await reader.ReadAsync(aborted);
+            if (read.IsCompleted)
+            {
+                var parsed = FormId.TryParse(read.Buffer, out var id);
+                reader.AdvanceTo(read.Buffer.End);
+                return (parsed, id);
+            }
+            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+        }
+    }
+
+    public static Task Write(HttpContext context, StaticAnswer answer)
+    {
+        var response = context.Response;
+        response.StatusCode = StatusCodes.Status200OK;
+        response.Headers.ContentType = answer.ContentType;
+        response.ContentLength = answer.Body.Length;
+        if (HttpMethods.IsHead(context.Request.Method))
+            return Task.CompletedTask;
+        var write = response.BodyWriter.WriteAsync(answer.Body, context.RequestAborted);
+        return write.IsCompletedSuccessfully ? Task.CompletedTask : write.AsTask();
+    }
+}

@@ -1,0 +1,115 @@
+using KeenEye.Engine.Testing;
+using KeenEye.Game.Core;
+using KeenEye.Game.Core.Events;
+using KeenEye.Game.Economy;
+using KeenEye.Game.Round.Boosters;
+using KeenEye.Game.Tests.Boosters;
+
+namespace KeenEye.Game.Tests.Economy;
+
+public sealed class CoinWalletTests
+{
+    [Theory]
+    [InlineData(null, 400)]
+    [InlineData(0, 0)]
+    [InlineData(-25, -25)]
+    [InlineData(1234, 1234)]
+    public void BalanceStartsFromTheStoreAnd400OnlyWhenNothingIsStored(int? stored, int expected)
+    {
+        using var h = new BoosterHost(storedCoins: stored, boosters: false);
+
+        Assert.Equal(expected, h.Balance);
+        Assert.True(h.Host.Preferences.Committed.ContainsKey(Coin.PlayerHaveCoinsKey));
+        Assert.Equal(expected, h.Host.Preferences.GetInt(Coin.PlayerHaveCoinsKey));
+    }
+
+    [Theory]
+    [InlineData(100, 400)]
+    [InlineData(150, 350)]
+    [InlineData(600, -100)]
+    public void HintLeavesOneBalanceInTheWalletTheProfileAndTheStoreAndRaisesCoinChangeOnce(int price, int left)
+    {
+        using var h = new BoosterHost(storedCoins: 500, prices: BoosterHost.Prices(price, 80), boosters: false);
+
+        GameEvents.RaiseOnTakeMoneyToHelp();
+
+        Assert.Equal(left, h.Balance);
+        Assert.Equal(left, UserProfileData.PlayerProfile.InGameCurrency);
+        Assert.Equal(left, h.Host.Preferences.GetInt(Coin.PlayerHaveCoinsKey));
+        Assert.Equal(1, h.Count(nameof(GameEvents.CoinChangeEvent)));
+        Assert.Equal(left.ToString(), h.CoinLabel.Text);
+    }
+
+    [Fact]
+    public void ExtraTimeChangesTheBalanceAndTheStoreButNeitherTheProfileNorTheRoundLabel()
+    {
+        using var h = new BoosterHost(storedCoins: 500, boosters: false);
+        h.SetCoins(500);
+        h.CoinCounter.UpdateText();
+
+        GameEvents.RaiseOnTakeMoneyToTime();
+
+        Assert.Equal(500 - BoosterHost.TimePrice, h.Balance);
+        Assert.Equal(500 - BoosterHost.TimePrice, h.Host.Preferences.GetInt(Coin.PlayerHaveCoinsKey));
+        Assert.Equal(500, UserProfileData.PlayerProfile.InGameCurrency);
+        Assert.Equal("500", h.CoinLabel.Text);
+        Assert.Equal(0, h.Count(nameof(GameEvents.CoinChangeEvent)));
+    }
+
+    [Fact]
+    public void StakeLowersTheBalanceAndTheStoreAndLeavesTheProfileToTheSearchScreen()
+    {
+        using var h = new BoosterHost(storedCoins: 500, boosters: false);
+        h.SetCoins(500);
+
+        GameEvents.RaiseBetPriceEvent(250);
+
+        Assert.Equal(250, h.Balance);
+        Assert.Equal(250, h.Host.Preferences.GetInt(Coin.PlayerHaveCoinsKey));
+        Assert.Equal(500, UserProfileData.PlayerProfile.InGameCurrency);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoundCoinLabelShowsTheBalanceAtSize30AfterEitherCoinEvent(bool debugEvent)
+    {
+        using var h = new BoosterHost(storedCoins: 777, boosters: false);
+        h.CoinLabel.FontSize = 52f;
+        // The label shows the wallet's balance, not the profile's stale copy.
+        UserProfileData.PlayerProfile.InGameCurrency = 5;
+
+        if (debugEvent)
+            GameEvents.RaiseDebugCoinChangeEvent();
+        else
+            GameEvents.RaiseCoinChangeEvent();
+
+        Assert.Equal("777", h.CoinLabel.Text);
+        Assert.Equal(PlayerHaveCoinLabel.FontSize, h.CoinLabel.FontSize);
+    }
+
+    [Fact]
+    public void WithdrawalForABoosterTheAssetDoesNotListTakesNothingAndIsLoggedOnce()
+    {
+        using var h = new BoosterHost(storedCoins: 500, prices: BoosterHost.Prices(hint: null, time: 80), boosters: false);
+
+        GameEvents.RaiseOnTakeMoneyToHelp();
+        GameEvents.RaiseOnTakeMoneyToHelp();
+        GameEvents.RaiseOnTakeMoneyToTime();
+
+        Assert.Equal(420, h.Balance);
+        Assert.Equal(0, h.Count(nameof(GameEvents.CoinChangeEvent)));
+        Assert.Single(h.Host.Log.Errors, e => e.Contains("no Hint record", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ShippedPriceAssetSellsBothBoosters()
+    {
+        using var host = new HeadlessHost();
+        var prices = BoostersData.Load(host.Assets);
+
+        Assert.Empty(host.Log.Errors);
+        Assert.InRange(prices.HintPurchaseData!.Price, 1, int.MaxValue);
+        Assert.InRange(prices.TimerPurchaseData!.Price, 1, int.MaxValue);
+    }
+}
