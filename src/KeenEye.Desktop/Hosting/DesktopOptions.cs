@@ -1,4 +1,5 @@
 using System.Globalization;
+using KeenEye.Desktop.Scripting;
 
 namespace KeenEye.Desktop.Hosting;
 
@@ -12,6 +13,9 @@ public sealed class DesktopOptions
           --server URL            level server base address (http or https)
           --screenshot FILE       render --frames N frames, write frame N to FILE as PNG, exit
           --frames N              frames to render before the screenshot (default 30)
+          --script FILE           play the steps of a game script in the window, then exit
+                                  (0: done, 3: a step failed; see docs/scripting.md)
+          --script-out DIR        where the script's screenshots and dumps go (default: the current folder)
           --bench N               frame harness: run N frames without vsync, print frame times and
                                   bytes allocated per frame, then exit
           --help                  show this text
@@ -26,6 +30,11 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 30;
     public int BenchFrames { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public string ScriptOutDir { get; private set; } = ".";
+
+    /// <summary>The script of --script, read and checked while the flags are read.</summary>
+    internal GameScript? Script { get; private set; }
 
     /// <summary>Hidden: the store durability probe (see <see cref="Storage.StoreWriter"/>).</summary>
     public string? StoreWriterDir { get; private set; }
@@ -77,6 +86,12 @@ public sealed class DesktopOptions
                     case "--frames":
                         options.Frames = ParsePositive(arg, Next());
                         break;
+                    case "--script":
+                        options.ScriptPath = Next();
+                        break;
+                    case "--script-out":
+                        options.ScriptOutDir = Next();
+                        break;
                     case "--bench":
                         options.BenchFrames = ParsePositive(arg, Next());
                         break;
@@ -100,6 +115,23 @@ public sealed class DesktopOptions
         {
             error = "--bench and --screenshot cannot be combined";
             return false;
+        }
+        if (options.ScriptPath != null && !options.Help)
+        {
+            if (options.IsBench || options.IsScreenshot)
+            {
+                error = "--script cannot be combined with --bench or --screenshot";
+                return false;
+            }
+            try
+            {
+                options.Script = ScriptParser.Load(options.ScriptPath);
+            }
+            catch (FormatException e)
+            {
+                error = "--script: " + e.Message;
+                return false;
+            }
         }
         return true;
     }

@@ -4,6 +4,7 @@ using KeenEye.Desktop.Audio;
 using KeenEye.Desktop.Input;
 using KeenEye.Desktop.Platform;
 using KeenEye.Desktop.Rendering;
+using KeenEye.Desktop.Scripting;
 using KeenEye.Desktop.Storage;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
@@ -38,6 +39,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private readonly InputRouter _input = new();
     private readonly Stopwatch _frameWatch = new();
     private FrameStats? _stats;
+    private ScriptDriver? _script;
     private FontLibrary _fonts = null!;
     private UiRenderer _renderer = null!;
     private DesktopAssets _assets = null!;
@@ -138,6 +140,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         else
             GameScene.Build(_scene, services);
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
+        if (_options.Script is { } script)
+            _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir);
     }
 
     private object CreateTexture(int width, int height, byte[] rgba)
@@ -165,6 +169,12 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         var delta = _options.FixedClock ? FixedDelta : _clock.NextDelta();
         _scene.Tick(delta);
         _store.EndFrame();
+        _script?.Update();
+        if (_script?.ExitCode is { } scriptExit)
+        {
+            ExitCode = scriptExit;
+            Exit();
+        }
 
         _frameWatch.Stop();
         base.Update(gameTime);
@@ -201,15 +211,18 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         }
         else if (_options.IsScreenshot && _framesDrawn == _options.Frames)
         {
-            CaptureScreenshot();
+            if (!CaptureScreenshot(_options.ScreenshotPath!))
+                ExitCode = 1;
             Exit();
         }
+        if (_script?.ScreenshotRequest is { } shot)
+            _script.ScreenshotTaken(CaptureScreenshot(shot));
         base.Draw(gameTime);
     }
 
     public double FirstFrameMilliseconds { get; private set; }
 
-    private void CaptureScreenshot()
+    private bool CaptureScreenshot(string path)
     {
         var pp = GraphicsDevice.PresentationParameters;
         var w = pp.BackBufferWidth;
@@ -220,13 +233,14 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.GetBackBufferData(_screenshotPixels);
         try
         {
-            Screenshot.WritePng(_options.ScreenshotPath!, _screenshotPixels, w, h);
-            Console.WriteLine($"screenshot {w}x{h} written to {Path.GetFullPath(_options.ScreenshotPath!)}");
+            Screenshot.WritePng(path, _screenshotPixels, w, h);
+            Console.WriteLine($"screenshot {w}x{h} written to {Path.GetFullPath(path)}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"[Desktop] screenshot cannot be written: {e.Message}");
-            ExitCode = 1;
+            return false;
         }
     }
 

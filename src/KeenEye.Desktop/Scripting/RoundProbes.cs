@@ -1,0 +1,37 @@
+using KeenEye.Game.Core;
+using KeenEye.Game.Level;
+using KeenEye.Game.Round;
+
+namespace KeenEye.Desktop.Scripting;
+
+/// <summary>
+/// The running round as the driver reads it: the round controller's public state (its level's
+/// differences, whether its board is built, the found flags, the score and the clock), read live.
+/// </summary>
+internal static class RoundProbes
+{
+    private static readonly LevelProbe Probe = new();
+
+    public static IRoundProbe? Current() => Level.Instance != null ? Probe : null;
+
+    public static string MissingReason => Level.Instance switch
+    {
+        null => "no round controller exists",
+        { levelData: null } => "the round has no level yet",
+        _ => "the round's board is not built (the level is loading, or its round has ended)",
+    };
+
+    private sealed class LevelProbe : IRoundProbe
+    {
+        public IReadOnlyList<PuzzleData>? Differences => Level.Instance?.levelData?.puzzlesData;
+
+        public bool IsBoardReady => Level.Instance?.IsBoardReady ?? false;
+
+        public bool IsFound(int id) =>
+            Level.Instance is { } level && (uint)id < (uint)level.Solved.Length && level.Solved[id];
+
+        public int Score => Level.Instance?.score ?? 0;
+
+        public float LevelTime => Level.Instance?.LevelTime ?? 0f;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using KeenEye.Engine.Scene;
+using KeenEye.Engine.Services;
+using KeenEye.Engine.UI;
+using KeenEye.Game.Core;
+
+namespace KeenEye.Desktop.Scripting;
+
+/// <summary>
+/// The game's state as a script sees it, as JSON: the screens shown, coins, progress, switches,
+/// the profile, the round (when one exists), and the frame and game time it was taken at.
+/// </summary>
+internal static class StateDump
+{
+    private static readonly JsonSerializerOptions Written = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static JsonObject Build(UiCanvas canvas, IPreferenceStore store, IRoundProbe? probe, int line)
+    {
+        var dump = new JsonObject
+        {
+            ["frame"] = Time.FrameCount,
+            ["gameTime"] = Math.Round(Time.RealtimeSinceStartup, 3),
+            ["line"] = line,
+            ["screens"] = Screens(canvas.Root),
+        };
+
+        if (CoinWallet.Instance is { } wallet)
+        {
+            dump["coins"] = wallet.PlayerHaveCoins;
+            dump["coinsFrom"] = "wallet";
+        }
+        else if (store.HasKey(UserProfileData.CoinsKey))
+        {
+            dump["coins"] = store.GetInt(UserProfileData.CoinsKey);
+            dump["coinsFrom"] = "store";
+        }
+        else
+        {
+            dump["coins"] = null;
+            dump["coinsFrom"] = "none";
+        }
+
+        if (GameManager.Instance is { } manager)
+        {
+            var data = manager.mData;
+            dump["lastLevel"] = data.lastLevel;
+            dump["currentNumber"] = manager.CurrentNumber;
+            dump["isGame"] = manager.IsGame;
+            dump["levelCount"] = manager.lData?.levels?.Length ?? 0;
+            dump["hints"] = data.hintsCount;
+            dump["extraTimes"] = data.timeCount;
+            dump["switches"] = new JsonObject { ["sound"] = data.sound, ["music"] = data.music, ["vibro"] = data.vibro };
+        }
+
+        var profile = UserProfileData.PlayerProfile;
+        dump["profile"] = new JsonObject
+        {
+            ["stored"] = store.HasKey(UserProfileData.ProfileKey),
+            ["name"] = profile.PlayerName,
+            ["country"] = profile.Country,
+            ["level"] = profile.CurrentLevel,
+            ["experience"] = profile.Experience,
+            ["keys"] = profile.KeysCount,
+        };
+
+        if (RoundHook.Instance is { } round)
+        {
+            var state = new JsonObject
+            {
+                ["isGameStart"] = round.IsGameStart,
+                ["isPlaying"] = round.IsPlaying,
+                ["isPaused"] = round.IsPaused,
+            };
+            if (probe?.Differences is { } differences)
+            {
+                var found = 0;
+                foreach (var d in differences)
+                    if (probe.IsFound(d.id))
+                        found++;
+                state["boardReady"] = probe.IsBoardReady;
+                state["differences"] = differences.Count;
+                state["found"] = found;
+                state["score"] = probe.Score;
+                state["levelTime"] = Math.Round(probe.LevelTime, 2);
+            }
+            dump["round"] = state;
+        }
+        else
+            dump["round"] = null;
+        return dump;
+    }
+
+    public static void Write(string path, JsonObject dump)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, dump.ToJsonString(Written) + "\n");
+    }
+
+    /// <summary>The value at a dotted path ("switches.music"); false when the dump has no such key.</summary>
+    public static bool TryLookup(JsonObject dump, string path, out JsonNode? value)
+    {
+        JsonNode? node = dump;
+        foreach (var part in path.Split('.'))
+        {
+            if (node is not JsonObject obj || !obj.TryGetPropertyValue(part, out node))
+            {
+                value = null;
+                return false;
+            }
+        }
+        value = node;
+        return true;
+    }
+
+    /// <summary>An expected value compares as JSON when it reads as JSON (-1, false, null, "text"), else as a text.</summary>
+    public static bool Matches(JsonNode? actual, string expected)
+    {
+        JsonNode? wanted;
+        try
+        {
+            wanted = JsonNode.Parse(expected);
+        }
+        catch (JsonException)
+        {
+            wanted = JsonValue.Create(expected);
+        }
+        return JsonNode.DeepEquals(actual, wanted);
+    }
+
+    public static string Show(JsonNode? value) => value?.ToJsonString(Written) ?? "null";
+
+    /// <summary>Named canvas groups that are shown, in drawing order: the screens and panels on view.</summary>
+    private static JsonArray Screens(RectNode root)
+    {
+        var shown = new JsonArray();
+        Collect(root, 1f, shown);
+        return shown;
+    }
+
+    private static void Collect(RectNode node, float alpha, JsonArray shown)
+    {
+        if (!node.ActiveSelf)
+            return;
+        if (node is CanvasGroup group)
+        {
+            alpha *= group.Alpha;
+            if (alpha > NodeQuery.ShownAlpha && node.Name.Length > 0)
+                shown.Add(node.Name);
+        }
+        foreach (var child in node.Children)
+            Collect(child, alpha, shown);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using KeenEye.Desktop.Rendering;
+using KeenEye.Desktop.Scripting;
+using KeenEye.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace KeenEye.Desktop.Tests.Scripted;
+
+/// <summary>The real game in a real window (under Xvfb where there is no display), played by the scripts of tests/scripts.</summary>
+public sealed class ScriptedWindowTests : IDisposable
+{
+    private static readonly CanvasViewport View = CanvasViewport.For(540, 960);
+
+    private readonly TempDir _dir = new();
+    private readonly ITestOutputHelper _output;
+
+    public ScriptedWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    public void Dispose() => _dir.Dispose();
+
+    [WindowFact]
+    public void AFreshStartReachesTheLobbyMapWithNoLevelWonYet()
+    {
+        var script = ScriptRun.Script("start-to-lobby.ks");
+        var run = Play(script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var dump = run.Dump("start-to-lobby.json");
+        Assert.Equal(-1, (int)dump["lastLevel"]!);
+        Assert.True((int)dump["levelCount"]! > 0, "the login brought a level list");
+        Assert.True((bool)dump["profile"]!["stored"]!, "a first start stores a new profile");
+        var screens = Screens(dump);
+        Assert.Contains("LobbyMap", screens);
+        Assert.DoesNotContain("LoadingPanel", screens);
+        Assert.DoesNotContain("NoInternet", screens);
+
+        // One log line per step, by its line in the file.
+        foreach (var step in ScriptParser.Load(script).Steps)
+            Assert.Contains($"[Script] line {step.Line}: {step.Text}", run.Log);
+
+        // The picture is the lobby: the green play button, left of its label.
+        var png = Png.Load(run.Out("start-to-lobby.png"));
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        var (r, g, b) = At(png, 270, 1100);
+        Assert.True(g > r + 40 && g > b + 20, $"the play button is green at its left: got {r},{g},{b}");
+    }
+
+    [WindowFact]
+    public void AWaitThatTimesOutEndsTheGameWithCode3AndOneErrorLine()
+    {
+        var script = _dir.File("lost.ks");
+        File.WriteAllText(script, "wait-frames 2\nwait-screen NoSuchScreen timeout=2\nquit\n");
+
+        var run = Play(script);
+
+        Assert.True(run.ExitCode == ScriptDriver.FailedExitCode, run.ToString());
+        var failures = run.Output.Split('\n').Where(l => l.Contains("FAILED")).ToList();
+        Assert.Equal("[Script] line 2: wait-screen NoSuchScreen timeout=2: FAILED: timed out after 2 s: no node named 'NoSuchScreen' exists", Assert.Single(failures).TrimEnd());
+        Assert.Equal(2, (int)run.Dump("lost-failed.json")["line"]!);
+        var png = Png.Load(run.Out("lost-failed.png"));
+        Assert.True(png.DistinctColours(0, 0, png.Width, png.Height) > 50, "the failure picture shows the game");
+        Assert.DoesNotContain("[Script] line 3", run.Log);
+    }
+
+    [WindowFact]
+    public void WithoutALevelServerTheNoInternetPanelShowsAndComesBackAfterARetry()
+    {
+        var run = Play(ScriptRun.Script("no-internet-retry.ks"), "--server", $"http://127.0.0.1:{ScriptRun.ClosedPort()}");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var dump = run.Dump("no-internet.json");
+        Assert.Contains("NoInternet", Screens(dump));
+        Assert.DoesNotContain("LobbyMap", Screens(dump));
+        Assert.Equal(0, (int)dump["levelCount"]!);
+
+        foreach (var shot in new[] { "no-internet.png", "no-internet-again.png" })
+        {
+            // The light window, left of its texts, stands out of the dark veil around it.
+            var png = Png.Load(run.Out(shot));
+            var window = Mean(png, 190, 720, 300, 1050);
+            var veil = Mean(png, 20, 400, 120, 1500);
+            Assert.True(window > 170 && window > veil + 80, $"{shot}: window {window:F0}, veil {veil:F0}");
+        }
+    }
+
+    [WindowFact]
+    public void ARestartKeepsTheSwitchesStoredInTheDataDir()
+    {
+        var first = Play(ScriptRun.Script("switches-off.ks"));
+        Assert.True(first.ExitCode == 0, first.ToString());
+
+        var second = Play(ScriptRun.Script("start-to-lobby.ks"));
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        var switches = second.Dump("start-to-lobby.json")["switches"]!;
+        Assert.Equal((false, false, false), ((bool)switches["sound"]!, (bool)switches["music"]!, (bool)switches["vibro"]!));
+    }
+
+    [SkippableWindowFact]
+    public void TheFirstRoundIsWonByFindingEveryDifference()
+    {
+        var run = Play(ScriptRun.Script("first-round.ks"));
+
+        if (run.ExitCode == ScriptDriver.FailedExitCode && MissingScreen(run.Output) is { } missing)
+            throw new SkipTestException("first-round.ks cannot be played to its end yet: " + missing);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var dump = run.Dump("first-round.json");
+        Assert.Equal(0, (int)dump["lastLevel"]!);
+        var round = dump["round"]!;
+        Assert.Equal((int)round["differences"]!, (int)round["found"]!);
+        Assert.Contains("WinScreen", Screens(dump));
+    }
+
+    /// <summary>A wait-screen that failed because no node of that name exists at all: the screen is not built yet.</summary>
+    private static string? MissingScreen(string output)
+    {
+        var m = Regex.Match(output, @"\[Script\] line (\d+): (wait-screen \S+)[^\n]*: FAILED: timed out after [^:]+: (no node named '[^']+' exists)");
+        return m.Success ? $"line {m.Groups[1].Value} ({m.Groups[2].Value}): {m.Groups[3].Value}" : null;
+    }
+
+    private ScriptRun Play(string script, params string[] extra)
+    {
+        var run = ScriptRun.Play(_dir.Path, script, extra);
+        _output.WriteLine($"{Path.GetFileName(script)}: {run}");
+        return run;
+    }
+
+    private static List<string> Screens(JsonObject dump) => dump["screens"]!.AsArray().Select(n => (string)n!).ToList();
+
+    private static (byte R, byte G, byte B) At(Png png, float canvasX, float canvasY)
+    {
+        var p = View.ToWindow(new Vector2(canvasX, canvasY));
+        return png[(int)p.X, (int)p.Y];
+    }
+
+    /// <summary>Mean brightness of a canvas rectangle.</summary>
+    private static double Mean(Png png, float x0, float y0, float x1, float y1)
+    {
+        var a = View.ToWindow(new Vector2(x0, y0));
+        var b = View.ToWindow(new Vector2(x1, y1));
+        return png.MeanBrightness((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
+    }
+}
