@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using KeenEye.Desktop.Ads;
+using KeenEye.Desktop.Analytics;
 using KeenEye.Desktop.Assets;
 using KeenEye.Desktop.Hosting;
 using KeenEye.Desktop.Net;
@@ -48,8 +50,11 @@ public static class Program
         var levels = LevelServerSettings.Open(server, Path.Combine(content, "levels"), log);
         try
         {
+            // Disposed after the game, so the events of the last frames still reach the file.
+            using var analytics = new JsonLinesAnalyticsSink(paths.StateDir, log);
             using var store = new SqlitePreferenceStore(paths.PreferencesFile, log);
-            using var game = new KeenEyeGame(options, content, log, store, levels.Http);
+            var adSettings = AdNetworkSettings.Load(paths.DataDir, log);
+            using var game = new KeenEyeGame(options, content, log, store, levels.Http, analytics, adSettings);
             // Ctrl+C and a polite kill quit like the close button: the scene hears it and the store is flushed.
             void Quit(PosixSignalContext context)
             {

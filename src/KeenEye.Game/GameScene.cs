@@ -1,5 +1,9 @@
 using KeenEye.Engine.Services;
+using KeenEye.Game.Ads;
+using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
+using KeenEye.Game.Economy;
+using KeenEye.Game.Opponents;
 using EngineScene = KeenEye.Engine.Scene.Scene;
 
 namespace KeenEye.Game;
@@ -11,7 +15,7 @@ namespace KeenEye.Game;
 /// </summary>
 public static class GameScene
 {
-    public static void Build(EngineScene scene, PlatformServices services)
+    public static void Build(EngineScene scene, PlatformServices services, AdKeys? adKeys = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -19,5 +23,11 @@ public static class GameScene
         // Background, sound, profile, lobby map, game manager with the loading and no-internet
         // panels, and the loader that starts the game on the first frame.
         var core = CoreSetup.Build(scene, services);
+        scene.Add(new Coin(services.Preferences, services.Assets));
+
+        // The opponents, then the ad manager and analytics, which fill the round's hooks.
+        OpponentsSetup.Build(scene, services);
+        AdsSetup.Build(scene, services, adKeys);
+        AnalyticsSetup.Build(scene, services);
     }
 }

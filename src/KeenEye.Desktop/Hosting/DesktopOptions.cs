@@ -16,6 +16,7 @@ public sealed class DesktopOptions
           --script FILE           play the steps of a game script in the window, then exit
                                   (0: done, 3: a step failed; see docs/scripting.md)
           --script-out DIR        where the script's screenshots and dumps go (default: the current folder)
+          --art-gallery           show every sprite of the art kit with its name, for review
           --bench N               frame harness: run N frames without vsync, print frame times and
                                   bytes allocated per frame, then exit
           --help                  show this text
@@ -41,6 +42,9 @@ public sealed class DesktopOptions
 
     /// <summary>Hidden: draws the renderer's test picture instead of the game (see <see cref="Rendering.RenderCheck"/>).</summary>
     public bool RenderCheck { get; private set; }
+
+    /// <summary>Shows every sprite of the art kit with its name instead of the game, for review.</summary>
+    public bool ArtGallery { get; private set; }
 
     public bool IsBench => BenchFrames > 0;
     public bool IsScreenshot => ScreenshotPath != null;
@@ -97,6 +101,9 @@ public sealed class DesktopOptions
                         break;
                     case "--render-check":
                         options.RenderCheck = true;
+                        break;
+                    case "--art-gallery":
+                        options.ArtGallery = true;
                         break;
                     case "--store-writer":
                         options.StoreWriterDir = Next();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KeenEye.Desktop.Ads;
 using KeenEye.Desktop.Assets;
 using KeenEye.Desktop.Audio;
 using KeenEye.Desktop.Input;
@@ -10,6 +11,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.Testing;
 using KeenEye.Game;
+using KeenEye.Game.Style;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -53,11 +55,16 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private bool _quitting;
     private bool _quitRequested;
     private readonly ILevelHttp _http;
+    private readonly IAnalyticsSink _analytics;
+    private readonly AdNetworkSettings _adSettings;
     private Point _windowedSize;
 
-    public KeenEyeGame(DesktopOptions options, string contentDir, ILog log, SqlitePreferenceStore store, ILevelHttp http)
+    public KeenEyeGame(DesktopOptions options, string contentDir, ILog log, SqlitePreferenceStore store, ILevelHttp http,
+        IAnalyticsSink analytics, AdNetworkSettings adSettings)
     {
         _http = http;
+        _analytics = analytics;
+        _adSettings = adSettings;
         _options = options;
         _contentDir = contentDir;
         _log = log;
@@ -125,9 +132,9 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         {
             Preferences = _store,
             Http = _http,
-            // The desktop's ad overlays, analytics file and reminders replace these stand-ins.
-            Ads = new ScriptedAdNetwork(_scene.MainThread),
-            Analytics = new RecordingAnalytics(),
+            Ads = new DesktopAdNetwork(_scene, _assets, _adSettings),
+            Analytics = _analytics,
+            // The desktop reminders replace this stand-in when local notifications are built.
             Notifications = new RecordingNotifications(),
             Device = _device,
             Audio = _audio,
@@ -137,8 +144,10 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         };
         if (_options.RenderCheck)
             RenderCheck.Build(_scene, CreateTexture);
+        else if (_options.ArtGallery)
+            ArtGalleryScreen.Build(_scene, _assets, File.ReadAllText(Path.Combine(_contentDir, "Sprites", SpriteCatalog.FileName)));
         else
-            GameScene.Build(_scene, services);
+            GameScene.Build(_scene, services, _adSettings.Keys);
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
         if (_options.Script is { } script)
             _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir);
