@@ -1,0 +1,27 @@
+namespace KeenEye.Game.Round;
+
+/// <summary>
+/// The analytics front as the round reports to it; the front registers itself in
+/// <see cref="RoundHooks.Analytics"/>. A tracking call may throw: the round shows the message in its
+/// debug text and goes on.
+/// </summary>
+public interface IRoundAnalytics
+{
+    /// <summary>The app-analytics level-start event with the level-name parameter = the level id.</summary>
+    void LogLevelStartEvent(int levelId);
+
+    /// <summary>The game-analytics progression Start.</summary>
+    void TrackLevelStartEvent(string levelId);
+
+    /// <summary>The app-analytics level-end event; <paramref name="success"/> is "Win" or "Fail".</summary>
+    void LogLevelEndEvent(int levelId, string success);
+
+    /// <summary>The game-analytics progression Complete.</summary>
+    void TrackLevelEndEvent(string levelId);
+
+    /// <summary>The spend-virtual-currency event ("Hint" or "Time", currency "Main", value 1).</summary>
+    void LogSpendVirtualCurrency(string itemName, string currencyName, int value);
+
+    /// <summary>A rewarded video asked for from a placement; the placement is the member name of <c>RewardPlaceType</c> ("gameScreen").</summary>
+    void LogRewardAdsShowEvent(string placement);
+}

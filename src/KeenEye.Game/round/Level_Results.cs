@@ -1,0 +1,84 @@
+using KeenEye.Engine.Tweens;
+using KeenEye.Game.Core.Events;
+
+namespace KeenEye.Game.Round;
+
+/// <summary>The end of a round: the win steps and the loss steps, in their order.</summary>
+public sealed partial class Level
+{
+    public const string WinResult = "Win";
+    public const string FailResult = "Fail";
+
+    /// <summary>The rate dialog's success (<c>OnSuccessRate</c>): the win steps, but only for a round still being played.</summary>
+    public void Win2()
+    {
+        if (isPlaying)
+            RunWinSteps();
+    }
+
+    private void RunWinSteps()
+    {
+        // A won round is over: its own clock stops and a late rating or loss does not end it again.
+        isPlaying = false;
+        _boardReady = false;
+        var manager = Manager;
+
+        QuestEvent.RaiseOnChangeEventWinTournaments();
+        GameEvents.RaiseOnEndAllAnimationHintEvent();
+
+        GameSessionEnd();
+        manager?.mData.starsCount.Add(_starsCount);
+
+        UIEvents.CallOnLevelComplete();
+
+        if (_isShowInterstitial && manager is { CurrentNumber: not 0 })
+            GameEvents.RaiseShowADSEvent();
+
+        BotEvents.RaiseOnStopBotEvent();
+        BotEvents.RaiseOnPauseBotEvent();
+        GameEvents.CallCompleteLevel();
+        GameEvents.RaiseOnStopTimerEnd();
+
+        if (WinPanel != null)
+        {
+            WinPanel.KillTweens();
+            WinPanel.FadeTo(1f, 0.2f).SetDelay(0.2f);
+            WinPanel.BlocksRaycasts = true;
+            WinPanel.Interactable = true;
+        }
+
+        ReportLevelEnd(WinResult);
+        AnalyticTrackerEvents.RaiseOnLevelCompletedEvent(_levelNumber + 1);
+
+        if (manager != null)
+        {
+            manager.mData.lastLevel = Math.Max(manager.mData.lastLevel, manager.CurrentNumber);
+            manager.SaveData();
+        }
+
+        PlaySound(WinSound);
+        UIEvents.CallReloadLobbyUI();
+    }
+
+    /// <summary>The loss steps: the opponent finished first or the round's own clock ran out.</summary>
+    public void LoseAction()
+    {
+        if (!isPlaying)
+            return;
+        GameEvents.RaiseShowADSEvent();
+        BotEvents.RaiseOnStopBotEvent();
+        PlayerEvents.CallTimeIsFinished();
+        UIEvents.CallStartLoseScreenAnim();
+
+        LevelTime = 0f;
+        isPlaying = false;
+        _boardReady = false;
+
+        ReportLevelEnd(FailResult);
+        ClearCrosses();
+
+        PlaySound(LoseSound);
+        lensActivated = false;
+        StopLensMarks();
+    }
+}

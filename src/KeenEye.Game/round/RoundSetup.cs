@@ -1,0 +1,51 @@
+using KeenEye.Engine.Effects;
+using KeenEye.Engine.Services;
+using EngineScene = KeenEye.Engine.Scene.Scene;
+
+namespace KeenEye.Game.Round;
+
+/// <summary>
+/// The round part of the scene, in creation order: the round screen with its panels, the effects
+/// ticker, the picture-area sizing, the answer marks, the lens pictures, the tap sounds, the banner
+/// placeholder and, last, the round controller, which wires them all when it starts.
+/// </summary>
+public static class RoundSetup
+{
+    public sealed record Parts(
+        RoundScreen Screen,
+        EffectsRunner Effects,
+        ImageAreaScaler AreaScaler,
+        SolvedParticlesController Answers,
+        ShowLens Lens,
+        GameUIView Banner,
+        Level Level);
+
+    public static Parts Build(EngineScene scene, PlatformServices services, LevelSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(services);
+
+        var screen = scene.Add(new RoundScreen(services.Assets, services.Random));
+        var effects = scene.Add(new EffectsRunner());
+        var scaler = scene.Add(new ImageAreaScaler(screen.Board, screen.PictureA, screen.PictureB));
+        var answers = scene.Add(new SolvedParticlesController(services.Assets, services.Random,
+            screen.PlayerRow, screen.BotRow, screen.Overlay, screen.PlayerCardSlot, screen.OpponentCardSlot));
+        var lens = scene.Add(new ShowLens(services.Assets, screen.HintButton.Icon!));
+        scene.Add(new TapDetector(screen.GiftButton));
+        scene.Add(new TapDetector(screen.Pause.ContinueButton));
+        scene.Add(new TapDetector(screen.Leave.YesButton));
+        scene.Add(new TapDetector(screen.Leave.NoButton));
+        scene.Add(new TapDetector(screen.ComingSoon.OkButton));
+        scene.Add(new TapDetector(screen.GiftHelp.OkButton));
+        var banner = scene.Add(new GameUIView(screen.BottomPanel, screen.BannerPlaceholder));
+        var level = scene.Add(new Level(services, screen, answers, effects, settings));
+        return new Parts(screen, effects, scaler, answers, lens, banner, level);
+    }
+
+    /// <summary>The round's process-wide state, back to a fresh process (each scene build, and test hosts).</summary>
+    public static void ResetStatics()
+    {
+        RoundHooks.Reset();
+        But_Area.ResetStatics();
+    }
+}
