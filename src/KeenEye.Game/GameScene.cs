@@ -4,6 +4,9 @@ using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Opponents;
+using KeenEye.Game.Results.Animations;
+using KeenEye.Game.Round;
+using KeenEye.Game.Round.Boosters;
 using EngineScene = KeenEye.Engine.Scene.Scene;
 
 namespace KeenEye.Game;
@@ -22,12 +25,29 @@ public static class GameScene
 
         // Background, sound, profile, lobby map, game manager with the loading and no-internet
         // panels, and the loader that starts the game on the first frame.
-        var core = CoreSetup.Build(scene, services);
+        CoreSetup.Build(scene, services);
         scene.Add(new Coin(services.Preferences, services.Assets));
 
-        // The opponents, then the ad manager and analytics, which fill the round's hooks.
-        OpponentsSetup.Build(scene, services);
+        // The round and its screen, then the boosters that act on it.
+        var round = RoundSetup.Build(scene, services, LevelSettings.Shipped);
+        var screen = round.Screen;
+        scene.Add(new PlayerHaveCoinLabel(screen.CoinCounter.Label));
+        scene.Add(new RoundBoosters(services.Assets, screen.BoosterControls, services.Random));
+        scene.Add(new TimerInGame(screen.TimerSlot));
+        scene.Add(new BoostButtonBehaviour(screen.HintSlot));
+        scene.Add(new Hint(screen.HintSlot));
+        scene.Add(new HintsCountLabel(screen.HintSlot.PriceLabel));
+        scene.Add(new TimeCountLabel(screen.TimeGroup.PriceLabel));
+
+        // The opponent and the two cards over the pictures.
+        var opponents = OpponentsSetup.Build(scene, services, () => Round.Level.Instance?.IsSmartBots ?? true);
+        screen.PlaceCards(opponents.Cards.PlayerCard.Root, opponents.Cards.BotCard.Root);
+
+        // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);
         AnalyticsSetup.Build(scene, services);
+
+        // Last, so that flying coins and stars draw over every screen.
+        scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
     }
 }

@@ -7,8 +7,8 @@ namespace KeenEye.Desktop.Ads;
 /// <summary>The banner docked at the bottom of the screen: the game's own art on a coloured strip.</summary>
 public sealed class HouseBannerView
 {
-    /// <summary>Canvas height of every banner; its width follows the loaded size's proportions.</summary>
-    public const float CanvasHeight = 150f;
+    /// <summary>Canvas height of every banner: the bottom strip 1830-1920 that screens keep free.</summary>
+    public const float CanvasHeight = 90f;
 
     public HouseBannerView(RectNode parent, IAssets assets)
     {
@@ -24,16 +24,16 @@ public sealed class HouseBannerView
         icon.AnchorMin = icon.AnchorMax = new System.Numerics.Vector2(0f, 0.5f);
         icon.Pivot = new System.Numerics.Vector2(0f, 0.5f);
         icon.AnchoredPosition = new System.Numerics.Vector2(24f, 0f);
-        icon.SizeDelta = new System.Numerics.Vector2(110f, 110f);
+        icon.SizeDelta = new System.Numerics.Vector2(74f, 74f);
 
         Strip.AddStretched(new Label("Text", "Find every difference — play KeenEye!")
         {
-            FontSize = 46f,
+            FontSize = 40f,
             Color = Color.White,
             OutlineColor = Color.FromHex("#2D2A3E"),
             OutlineWidth = 3f,
             ShrinkToFit = true,
-        }.NoRaycast(), 150, 20, 30, 20);
+        }.NoRaycast(), 110, 12, 30, 12);
     }
 
     public Image Strip { get; }

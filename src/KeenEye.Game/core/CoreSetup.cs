@@ -65,5 +65,9 @@ public static class CoreSetup
         Advertising.ResetStatics();
         RoundHook.Instance = null;
         CoinWallet.Instance = null;
+        Round.RoundSetup.ResetStatics();
+        Round.Boosters.BoostersData.ResetStatics();
+        Round.Boosters.HintsCountLabel.ResetStatics();
+        Round.Boosters.TimeCountLabel.ResetStatics();
     }
 }

@@ -161,6 +161,10 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         sound?.SetEnabled(mData.sound);
         sound?.SetMusicEnabled(mData.music);
         sound?.SetVibroEnabled(mData.vibro);
+        foreach (var label in Round.Boosters.HintsCountLabel.Instances)
+            label.Init();
+        foreach (var label in Round.Boosters.TimeCountLabel.Instances)
+            label.Init();
         sound?.SetMapMusic();
         CloseLoading(LoginCloseDelay, () => SafeAreaBackgroundColorHelper.SetGameFlow(GameFlowState.Lobby));
     }

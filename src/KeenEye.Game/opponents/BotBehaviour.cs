@@ -4,6 +4,8 @@ using KeenEye.Engine.Services;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 
+using KeenEye.Game.Round;
+
 namespace KeenEye.Game.Opponents;
 
 /// <summary>
@@ -11,7 +13,7 @@ namespace KeenEye.Game.Opponents;
 /// experience level (halved while the player has won three rounds or more in a row). When it has
 /// found every difference first, the player loses the round a second later.
 /// </summary>
-public sealed class BotBehaviour : Behaviour
+public sealed class BotBehaviour : Behaviour, IRoundOpponent
 {
     public const string PlayerWinGameInRowKey = "_playerWinGameInRow";
     public const int StreakForFastBot = 3;
@@ -51,6 +53,7 @@ public sealed class BotBehaviour : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        RoundHooks.Opponent = this;
         UserProfileData.PlayerCurrentLevel = PlayerCurrentLevel;
     }
 

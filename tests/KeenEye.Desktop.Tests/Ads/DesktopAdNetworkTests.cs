@@ -152,8 +152,8 @@ public sealed class DesktopAdNetworkTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, 1080f)]
-    [InlineData(320, 50, 960f)]
+    [InlineData(0, 0, 648f)]
+    [InlineData(320, 50, 576f)]
     public void BannerLoadsAndShowsInTheBottomStrip(int width, int height, float stripWidth)
     {
         Start();
