@@ -4,6 +4,7 @@ using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Opponents;
+using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
 using KeenEye.Game.Round;
 using KeenEye.Game.Round.Boosters;
@@ -46,6 +47,9 @@ public static class GameScene
         // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);
         AnalyticsSetup.Build(scene, services);
+
+        // The win and lose screens over the round, with the reward controller and the progress stars.
+        ResultsSetup.Build(scene, services, round.Level);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));

@@ -66,6 +66,7 @@ public static class CoreSetup
         RoundHook.Instance = null;
         CoinWallet.Instance = null;
         Round.RoundSetup.ResetStatics();
+        Results.ResultsSetup.ResetStatics();
         Round.Boosters.BoostersData.ResetStatics();
         Round.Boosters.HintsCountLabel.ResetStatics();
         Round.Boosters.TimeCountLabel.ResetStatics();

@@ -68,6 +68,8 @@ public sealed class StarWinLayout
         ButtonsGroup = root.AddCenteredAt(new RectNode("Buttons") { SizeDelta = new Vector2(860f, 260f) }, 1000f);
         VideoButton = ButtonsGroup.AddCenteredAt(kit.PrimaryButton("Watch x30", ButtonColor.Green, 560f, icon: "icon_play"), 0f);
         NoThanksButton = ButtonsGroup.AddCenteredAt(kit.TextButton("No thanks", 400f), 150f);
+        VideoButton.Name = "WatchButton";
+        NoThanksButton.Name = "NoThanksButton";
 
         LensImage = root.AddCenteredAt(new RectNode("Lens") { SizeDelta = new Vector2(LensSize, LensSize) }, 1290f);
         var track = kit.Sprite("ring_track");

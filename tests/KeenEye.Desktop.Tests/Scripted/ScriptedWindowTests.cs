@@ -113,7 +113,7 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.Equal(0, (int)dump["lastLevel"]!);
         var round = dump["round"]!;
         Assert.Equal((int)round["differences"]!, (int)round["found"]!);
-        Assert.Contains("WinScreen", Screens(dump));
+        Assert.Contains("StarWinScreen", Screens(dump));
     }
 
     /// <summary>A wait-screen that failed because no node of that name exists at all: the screen is not built yet.</summary>
