@@ -1,0 +1,45 @@
+using System.Collections;
+using KeenEye.Engine.Scene;
+using KeenEye.Engine.UI;
+
+namespace KeenEye.Game.Lobby;
+
+/// <summary>
+/// A lobby screen: the main lobby and the puzzle lobby. Its handlers are attached while it is active
+/// and detached while it is not; <see cref="Subscribe"/> detaches first, so a handler is never attached twice.
+/// </summary>
+public abstract class LobbyBehaviour : Behaviour
+{
+    public abstract void ScaleButtonUp();
+    public abstract void ScaleButtonDown();
+    public abstract void Subscribe();
+    public abstract void UpdateLobbyInfo();
+    public abstract void InitLevelProgressData();
+    public abstract void InitPlayerProfile();
+    public abstract void ShowCoins();
+    public abstract void ShowAvatar();
+    public abstract void OpenSettings();
+    public abstract void OpenSpinScreen();
+    public abstract void Timer(TimeSpan span);
+    public abstract void DisableTimer();
+    public abstract void OpenDailyBonusMenu();
+    public abstract void OpenCustomizeStore();
+    public abstract void AdjustBottomPanelPosition();
+
+    /// <summary>Counts a number label up from <paramref name="startValue"/> to <paramref name="endValue"/> (a timed sequence).</summary>
+    public abstract IEnumerator ChangeText(int startValue, int endValue, Label label);
+
+    public abstract void CoinQuestHandler();
+    public abstract void OpenGiftScreen();
+    public abstract void OpenQuestMenu();
+    public abstract void UpdateCoins();
+
+    /// <summary>Detaches what <see cref="Subscribe"/> attached; detaching a handler that is not attached changes nothing.</summary>
+    public virtual void Unsubscribe() { }
+
+    protected override void Awake() => Subscribe();
+
+    protected override void OnEnable() => Subscribe();
+
+    protected override void OnDisable() => Unsubscribe();
+}
