@@ -3,6 +3,7 @@ using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
+using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
@@ -26,8 +27,11 @@ public static class GameScene
 
         // Background, sound, profile, lobby map, game manager with the loading and no-internet
         // panels, and the loader that starts the game on the first frame.
-        CoreSetup.Build(scene, services);
+        var core = CoreSetup.Build(scene, services, minimalLobbyMap: false);
         scene.Add(new Coin(services.Preferences, services.Assets));
+
+        // The lobby with both variants; it hands its map and switches to the game manager.
+        LobbySetup.Build(scene, services, core);
 
         // The round and its screen, then the boosters that act on it.
         var round = RoundSetup.Build(scene, services, LevelSettings.Shipped);

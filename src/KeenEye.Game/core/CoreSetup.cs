@@ -17,14 +17,18 @@ public static class CoreSetup
         SoundManager Sound,
         TapSoundManager TapSound,
         UserProfileData Profile,
-        LobbyMapView LobbyMap,
+        LobbyMapView? LobbyMap,
         LoadingScreen Loading,
         NoInternetPanel NoInternet,
         GameManager GameManager,
         DownloadManager Downloads,
         GameLoader Loader);
 
-    public static Parts Build(EngineScene scene, PlatformServices services)
+    /// <param name="minimalLobbyMap">
+    /// True: a bare lobby map with a play button, for hosts that test the start-up without the
+    /// lobby. The game passes false and builds the real lobby right after the core.
+    /// </param>
+    public static Parts Build(EngineScene scene, PlatformServices services, bool minimalLobbyMap = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -36,16 +40,16 @@ public static class CoreSetup
         var tap = scene.Add(new TapSoundManager(services.Audio, services.Preferences));
         var profile = scene.Add(new UserProfileData(services.Preferences, services.Assets, services.Clock));
 
-        var lobby = scene.Add(new LobbyMapView(services.Assets));
+        var lobby = minimalLobbyMap ? scene.Add(new LobbyMapView(services.Assets)) : null;
 
         var loading = scene.Add(new LoadingScreen(services.Assets));
         var noInternet = scene.Add(new NoInternetPanel(services.Assets));
         scene.Add(new RetryButtonScript(noInternet.RetryButton, noInternet.ErrorText));
         var manager = scene.Add(new GameManager(services, loading, noInternet)
         {
-            LobbyMap = lobby.Panel,
-            MusicButton = lobby.MusicButton,
-            VibroButton = lobby.VibroButton,
+            LobbyMap = lobby?.Panel,
+            MusicButton = lobby?.MusicButton,
+            VibroButton = lobby?.VibroButton,
         });
         var downloads = scene.Add(new DownloadManager(services.Http, services.Assets));
 

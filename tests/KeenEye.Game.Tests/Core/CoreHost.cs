@@ -42,7 +42,7 @@ public sealed class CoreHost : IDisposable
     public GameManager Manager => Parts.GameManager;
     public CanvasGroup LoadingPanel => Parts.Loading.Panel;
     public CanvasGroup NoInternetPanel => Parts.NoInternet.Panel;
-    public CanvasGroup LobbyMap => Parts.LobbyMap.Panel;
+    public CanvasGroup LobbyMap => Parts.LobbyMap!.Panel;
 
     /// <summary>Login answered and the loading screen has closed over the lobby.</summary>
     public bool InLobby => Manager.HasLevelList && LobbyMap.Alpha == 1f && LoadingPanel.Alpha == 0f;
