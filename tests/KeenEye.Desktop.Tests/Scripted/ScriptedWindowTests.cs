@@ -101,13 +101,11 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.Equal((false, false, false), ((bool)switches["sound"]!, (bool)switches["music"]!, (bool)switches["vibro"]!));
     }
 
-    [SkippableWindowFact]
+    [WindowFact]
     public void TheFirstRoundIsWonByFindingEveryDifference()
     {
         var run = Play(ScriptRun.Script("first-round.ks"));
 
-        if (run.ExitCode == ScriptDriver.FailedExitCode && MissingScreen(run.Output) is { } missing)
-            throw new SkipTestException("first-round.ks cannot be played to its end yet: " + missing);
         Assert.True(run.ExitCode == 0, run.ToString());
         var dump = run.Dump("first-round.json");
         Assert.Equal(0, (int)dump["lastLevel"]!);
@@ -116,11 +114,30 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.Contains("StarWinScreen", Screens(dump));
     }
 
-    /// <summary>A wait-screen that failed because no node of that name exists at all: the screen is not built yet.</summary>
-    private static string? MissingScreen(string output)
+    [WindowFact]
+    public void ANewPlayerWinsTheFirstLevelGoesOnToTheSecondAndFindsBothAfterARestart()
     {
-        var m = Regex.Match(output, @"\[Script\] line (\d+): (wait-screen \S+)[^\n]*: FAILED: timed out after [^:]+: (no node named '[^']+' exists)");
-        return m.Success ? $"line {m.Groups[1].Value} ({m.Groups[2].Value}): {m.Groups[3].Value}" : null;
+        var run = Play(ScriptRun.Script("new-player.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var dump = run.Dump("new-player.json");
+        Assert.Equal((0, 1, 415), ((int)dump["lastLevel"]!, (int)dump["currentNumber"]!, (int)dump["coins"]!));
+
+        // The win screen: a bright panel in the middle of the canvas, the round dimmed around it.
+        var won = Png.Load(run.Out("new-player-won.png"));
+        Assert.True(Mean(won, 200, 700, 880, 1000) > 180, "the win panel is bright");
+        Assert.True(Mean(won, 0, 1720, 1080, 1820) < Mean(won, 200, 700, 880, 1000) - 60, "the round's controls are dimmed under the veil");
+        // The next round: two many-coloured pictures.
+        var next = Png.Load(run.Out("new-player-next-level.png"));
+        var a = View.ToWindow(new Vector2(30, 300));
+        var b = View.ToWindow(new Vector2(1050, 1710));
+        Assert.True(next.DistinctColours((int)a.X, (int)a.Y, (int)b.X, (int)b.Y) > 300, "the second level's pictures are drawn");
+
+        var again = Play(ScriptRun.Script("start-to-lobby.ks"));
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        var lobby = again.Dump("start-to-lobby.json");
+        Assert.Equal((0, 415), ((int)lobby["lastLevel"]!, (int)lobby["coins"]!));
     }
 
     private ScriptRun Play(string script, params string[] extra)
