@@ -208,20 +208,32 @@ internal sealed class UiRenderer : IDisposable
         var hh = (y1 - y0) / 2f;
         var dir = image.FillClockwise ? 1f : -1f;
         var start = (image.FillOrigin & 3) * MathF.PI / 2f;
-        var sweep = amount * MathF.PI * 2f;
+        var sweep = Math.Min(amount, 1f) * MathF.PI * 2f;
         var centre = new Vector2(cx, cy);
         var centreUv = new Vector2(0.5f, 0.5f);
-        var done = 0f;
         var prev = Boundary(start, hw, hh, cx, cy);
-        const float Eighth = MathF.PI / 4f;
-        while (done < sweep - 1e-5f)
+        var segments = RadialSegments(amount);
+        for (var k = 1; k <= segments; k++)
         {
-            var step = MathF.Min(Eighth - (done % Eighth), sweep - done);
-            done += step;
+            var done = MathF.Min(k * RadialStep, sweep);
             var next = Boundary(start + done * dir, hw, hh, cx, cy);
             _batch.Triangle(texture, world, color, centre, prev, next, centreUv, Uv(prev, x0, y0, x1, y1), Uv(next, x0, y0, x1, y1));
             prev = next;
         }
+    }
+
+    /// <summary>One triangle for each eighth of a turn the fill reaches into.</summary>
+    private const float RadialStep = MathF.PI / 4f;
+
+    /// <summary>
+    /// Triangles for a radial fill of <paramref name="amount"/> (0..1): whole eighths counted with
+    /// integers, so that no fill amount can leave a float step too small to move on.
+    /// </summary>
+    internal static int RadialSegments(float amount)
+    {
+        if (!(amount > 0f))
+            return 0;
+        return Math.Clamp((int)MathF.Ceiling(Math.Min(amount, 1f) * 8f - 1e-4f), 1, 8);
     }
 
     /// <summary>Where the ray from the centre at <paramref name="angle"/> (0 = up, clockwise) leaves the rectangle.</summary>
