@@ -140,6 +140,28 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.Equal((0, 415), ((int)lobby["lastLevel"]!, (int)lobby["coins"]!));
     }
 
+    [WindowFact]
+    public void AHintCostsItsPriceAndAWatchedVideoPaysThreeHundred()
+    {
+        var run = Play(ScriptRun.Script("hint-and-video.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(600, (int)run.Dump("hint-and-video.json")["coins"]!);
+        // The reward break covers the round: dark around its bright clip.
+        var shot = Png.Load(run.Out("reward-break.png"));
+        Assert.True(Mean(shot, 0, 1750, 1080, 1900) < 60, "the round under the break is darkened");
+        Assert.True(shot.DistinctColours(0, 0, shot.Width, shot.Height) > 200, "the break shows its clip");
+    }
+
+    [WindowFact]
+    public void AVideoClosedBeforeItsEndPaysNothing()
+    {
+        var run = Play(ScriptRun.Script("video-closed-early.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(400, (int)run.Dump("video-closed-early.json")["coins"]!);
+    }
+
     private ScriptRun Play(string script, params string[] extra)
     {
         var run = ScriptRun.Play(_dir.Path, script, extra);
