@@ -20,7 +20,8 @@ namespace KeenEye.Game;
 /// </summary>
 public static class GameScene
 {
-    public static void Build(EngineScene scene, PlatformServices services, AdKeys? adKeys = null)
+    /// <param name="roundSeconds">The round timer's allowance; null keeps the authored 120 s (tests shorten it).</param>
+    public static void Build(EngineScene scene, PlatformServices services, AdKeys? adKeys = null, float? roundSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -38,7 +39,9 @@ public static class GameScene
         var screen = round.Screen;
         scene.Add(new PlayerHaveCoinLabel(screen.CoinCounter.Label));
         scene.Add(new RoundBoosters(services.Assets, screen.BoosterControls, services.Random));
-        scene.Add(new TimerInGame(screen.TimerSlot));
+        var timer = scene.Add(new TimerInGame(screen.TimerSlot));
+        if (roundSeconds is > 0f)
+            timer._allSecond = roundSeconds.Value;
         scene.Add(new BoostButtonBehaviour(screen.HintSlot));
         scene.Add(new Hint(screen.HintSlot));
         scene.Add(new HintsCountLabel(screen.HintSlot.PriceLabel));

@@ -43,6 +43,9 @@ public sealed class DesktopOptions
     /// <summary>Hidden: draws the renderer's test picture instead of the game (see <see cref="Rendering.RenderCheck"/>).</summary>
     public bool RenderCheck { get; private set; }
 
+    /// <summary>Hidden: the round timer's allowance in seconds, so that scripts reach the lose screen quickly.</summary>
+    public int? RoundSeconds { get; private set; }
+
     /// <summary>Shows every sprite of the art kit with its name instead of the game, for review.</summary>
     public bool ArtGallery { get; private set; }
 
@@ -101,6 +104,9 @@ public sealed class DesktopOptions
                         break;
                     case "--render-check":
                         options.RenderCheck = true;
+                        break;
+                    case "--round-seconds":
+                        options.RoundSeconds = ParsePositive(arg, Next());
                         break;
                     case "--art-gallery":
                         options.ArtGallery = true;

@@ -147,7 +147,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         else if (_options.ArtGallery)
             ArtGalleryScreen.Build(_scene, _assets, File.ReadAllText(Path.Combine(_contentDir, "Sprites", SpriteCatalog.FileName)));
         else
-            GameScene.Build(_scene, services, _adSettings.Keys);
+            GameScene.Build(_scene, services, _adSettings.Keys, _options.RoundSeconds);
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
         if (_options.Script is { } script)
             _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir);

@@ -57,6 +57,9 @@ public sealed class LoseScreenView : Behaviour
         AddTimeButton = Screen.AddCenteredAt(_kit.PrimaryButton("+60 s", ButtonColor.Green, 560f, icon: "icon_video"), PanelTop + 360f);
         SkipButton = Screen.AddCenteredAt(_kit.PrimaryButton("Skip level", ButtonColor.Orange, 560f, icon: "icon_video"), PanelTop + 520f);
         RetryButton = Screen.AddCenteredAt(_kit.PrimaryButton("Retry", ButtonColor.Blue, 560f), PanelTop + 680f);
+        AddTimeButton.Name = "AddTimeButton";
+        SkipButton.Name = "SkipButton";
+        RetryButton.Name = "RetryButton";
         HomeButton = Screen.AddCenteredAt(_kit.IconButton("icon_home", Metrics.IconButtonSmall, baseColor: Palette.Blue), PanelTop + 860f);
     }
 

@@ -162,6 +162,23 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.Equal(400, (int)run.Dump("video-closed-early.json")["coins"]!);
     }
 
+    [WindowFact]
+    public void WhenTheRoundTimerRunsOutTheLoseScreenOffersMoreTimeASkipAndARetry()
+    {
+        var run = Play(ScriptRun.Script("time-is-up.ks"), "--round-seconds", "3");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(-1, (int)run.Dump("time-is-up.json")["lastLevel"]!);
+        // The panel's three buttons: green, orange and blue, one under the other.
+        var shot = Png.Load(run.Out("time-is-up.png"));
+        var (gr, gg, gb) = At(shot, 760, 815);
+        var (or, og, ob) = At(shot, 760, 975);
+        var (br, bg, bb) = At(shot, 760, 1135);
+        Assert.True(gg > gr + 40 && gg > gb, $"the +60 s button is green: {gr},{gg},{gb}");
+        Assert.True(or > og + 40 && og > ob, $"the skip button is orange: {or},{og},{ob}");
+        Assert.True(bb > br + 40, $"the retry button is blue: {br},{bg},{bb}");
+    }
+
     private ScriptRun Play(string script, params string[] extra)
     {
         var run = ScriptRun.Play(_dir.Path, script, extra);
