@@ -87,8 +87,9 @@ public sealed class StarWinLayout
         LensImage.AddChild(kit.Picture("icon_magnifier", 110f, 110f)).Centered(110f, 110f);
         LensLabel = root.AddCenteredAt(kit.Number("0%", FontSizes.Counter, LensSize, 64f), 1520f);
 
-        HomeButton = root.AddAt(kit.IconButton("icon_home", Metrics.IconButtonSmall, baseColor: Palette.Blue), 10f, 10f);
-        Coins = root.AddAt(kit.Counter("icon_coin", 0), Metrics.CanvasWidth - Metrics.CounterWidth - 10f, (Metrics.TopBarHeight - Metrics.CounterHeight) / 2f);
+        // Exactly over the round's pause button and coin counter, so the top bar reads as one.
+        HomeButton = root.AddAt(kit.IconButton("icon_home", Metrics.IconButtonSmall, baseColor: Palette.Blue), 30f, 10f);
+        Coins = root.AddAt(kit.Counter("icon_coin", 0, 250f, Metrics.CounterHeight), 740f, 23f);
 
         Blocker = Panel.AddChild(new Image("Blocker") { Color = Color.Clear, RaycastTarget = true });
         Blocker.Stretch();
