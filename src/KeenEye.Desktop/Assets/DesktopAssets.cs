@@ -117,8 +117,12 @@ internal sealed class DesktopAssets : IAssets
     public Sprite DecodePicture(string name, byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var decoded = Decode(name, png);
-        return new Sprite(name, decoded.Width, decoded.Height) { Texture = _textureFactory?.Invoke(decoded.Width, decoded.Height, decoded.Rgba) };
+        var sprite = new Sprite(name, decoded.Width, decoded.Height) { Texture = _textureFactory?.Invoke(decoded.Width, decoded.Height, decoded.Rgba) };
+        _log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Desktop][Picture] {0} {1}x{2} decoded and uploaded in {3:0.00} ms",
+            name, decoded.Width, decoded.Height, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+        return sprite;
     }
 
     private static Decoded DecodeFile(string name, string path) => Decode(name, File.ReadAllBytes(path));

@@ -42,6 +42,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _frameWatch = new();
     private FrameStats? _stats;
     private ScriptDriver? _script;
+    private bool _measuredByScript;
     private FontLibrary _fonts = null!;
     private UiRenderer _renderer = null!;
     private DesktopAssets _assets = null!;
@@ -179,6 +180,11 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _scene.Tick(delta);
         _store.EndFrame();
         _script?.Update();
+        if (_script?.MeasureRequest is { } measure && _stats == null)
+        {
+            _stats = new FrameStats(measure);
+            _measuredByScript = true;
+        }
         if (_script?.ExitCode is { } scriptExit)
         {
             ExitCode = scriptExit;
@@ -214,8 +220,21 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             _stats.Add(_frameWatch.Elapsed.TotalMilliseconds, allocated);
             if (_stats.IsFull)
             {
-                Console.WriteLine(_stats.Report(Math.Min(200, _options.BenchFrames / 10), FirstFrameMilliseconds));
-                Exit();
+                if (_measuredByScript)
+                {
+                    // A script's measure step: report, then let the script go on.
+                    var report = _stats.Report(Math.Min(30, _stats.Count / 10), FirstFrameMilliseconds);
+                    Console.WriteLine(report);
+                    _log.Info("[Desktop][Measure] " + report.Replace('\n', ';'));
+                    _stats = null;
+                    _measuredByScript = false;
+                    _script?.MeasureDone(report);
+                }
+                else
+                {
+                    Console.WriteLine(_stats.Report(Math.Min(200, _options.BenchFrames / 10), FirstFrameMilliseconds));
+                    Exit();
+                }
             }
         }
         else if (_options.IsScreenshot && _framesDrawn == _options.Frames)

@@ -65,6 +65,17 @@ internal sealed class ScriptDriver
     /// <summary>A file the host should write this frame's picture to, once drawn; then it calls <see cref="ScreenshotTaken"/>.</summary>
     public string? ScreenshotRequest { get; private set; }
 
+    private string? _measureReport;
+
+    /// <summary>Frames the host should measure with the frame harness, from this frame on; then it calls <see cref="MeasureDone"/>.</summary>
+    public int? MeasureRequest { get; private set; }
+
+    public void MeasureDone(string report)
+    {
+        MeasureRequest = null;
+        _measureReport = report;
+    }
+
     /// <summary>Set when the script has ended: 0 after its last step or quit, 3 after a failed step.</summary>
     public int? ExitCode { get; private set; }
 
@@ -130,10 +141,17 @@ internal sealed class ScriptDriver
         _clicked = 0;
         _lastClickGame = double.NegativeInfinity;
         _shotWritten = null;
+        _measureReport = null;
     }
 
     private float TimeoutOf(ScriptStep step) =>
-        step.Timeout ?? (step.Kind == StepKind.Wait ? step.Seconds + DefaultTimeout : DefaultTimeout);
+        step.Timeout ?? step.Kind switch
+        {
+            StepKind.Wait => step.Seconds + DefaultTimeout,
+            // Frames run without vsync only under --bench; allow for 30 per second.
+            StepKind.Measure => step.Frames / 30f + DefaultTimeout,
+            _ => DefaultTimeout,
+        };
 
     private Outcome Poll(ScriptStep step, out string detail)
     {
@@ -183,6 +201,15 @@ internal sealed class ScriptDriver
                     return written ? Outcome.Done : Outcome.Failed;
                 }
                 ScreenshotRequest = OutputPath(step.Name);
+                return Outcome.Running;
+
+            case StepKind.Measure:
+                if (_measureReport is { } report)
+                {
+                    detail = report.Replace('\n', ';');
+                    return Outcome.Done;
+                }
+                MeasureRequest ??= step.Frames;
                 return Outcome.Running;
 
             case StepKind.Dump:

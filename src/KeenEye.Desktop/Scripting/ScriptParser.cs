@@ -25,6 +25,7 @@ internal static class ScriptParser
         ["miss"] = StepKind.Miss,
         ["key"] = StepKind.Key,
         ["screenshot"] = StepKind.Screenshot,
+        ["measure"] = StepKind.Measure,
         ["dump"] = StepKind.Dump,
         ["expect-visible"] = StepKind.ExpectVisible,
         ["expect-hidden"] = StepKind.ExpectHidden,
@@ -80,7 +81,7 @@ internal static class ScriptParser
             StepKind.WaitScreen or StepKind.WaitNode or StepKind.WaitGone or StepKind.Click
                 => step with { Name = r.Word("a node name"), Timeout = r.Option("timeout") },
             StepKind.Wait => step with { Seconds = r.Number("seconds", allowZero: true), Timeout = r.Option("timeout") },
-            StepKind.WaitFrames => step with { Frames = r.Count("a number of frames"), Timeout = r.Option("timeout") },
+            StepKind.WaitFrames or StepKind.Measure => step with { Frames = r.Count("a number of frames"), Timeout = r.Option("timeout") },
             StepKind.ClickAt => step with { X = r.Number("X", allowNegative: true), Y = r.Number("Y", allowNegative: true) },
             StepKind.ClickPicture => step with
             {

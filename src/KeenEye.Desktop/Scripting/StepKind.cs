@@ -20,5 +20,6 @@ internal enum StepKind
     ExpectHidden,
     ExpectDump,
     Guard,
+    Measure,
     Quit,
 }

@@ -28,6 +28,8 @@ public sealed partial class Level
         return new RectF(scaleX * r.x - half, scaleY * r.y - half, scaleX * r.width + ButSizeModifier, scaleY * r.height + ButSizeModifier);
     }
 
+    private double _answerParseMilliseconds;
+
     private void BuildBoard(Sprite? pictureA, Sprite? pictureB, int generation)
     {
         if (generation != _loadGeneration)
@@ -37,6 +39,7 @@ public sealed partial class Level
             BuildRound(levelData);
             return;
         }
+        var boardStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _screen.PictureImageA.Sprite = pictureA;
         _screen.PictureImageB.Sprite = pictureB;
         pairs.Clear();
@@ -63,6 +66,9 @@ public sealed partial class Level
         }
 
         _boardReady = true;
+        // The level-load figure: parse here and board here; the picture decodes are logged by the host.
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[Level][Board] answer parsed in {0:0.00} ms, board built in {1:0.00} ms",
+            _answerParseMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(boardStart).TotalMilliseconds));
         if (_isTournamentGame)
         {
             GameEvents.RaiseOnRoundCreated();

@@ -82,7 +82,10 @@ public sealed partial class Level
             return;
         UIEvents.CallStartFinalScreenUI();
         Manager?.CloseNoInternet();
-        if (!LevelData.TryPrepare(text, out var record, out var error))
+        var parseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var prepared = LevelData.TryPrepare(text, out var record, out var error);
+        _answerParseMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(parseStart).TotalMilliseconds;
+        if (!prepared)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, PrepareErrorFormat, error));
             RetryLevelAnswer(generation);
