@@ -14,6 +14,7 @@ public sealed class ScriptParserTests
         { "  wait-gone LoadingPanel timeout=5   # fades after 3 s", Step(StepKind.WaitGone, "wait-gone LoadingPanel timeout=5") with { Name = "LoadingPanel", Timeout = 5f } },
         { "wait 0.5", Step(StepKind.Wait, "wait 0.5") with { Seconds = 0.5f } },
         { "wait-frames 3", Step(StepKind.WaitFrames, "wait-frames 3") with { Frames = 3 } },
+        { "measure 600", Step(StepKind.Measure, "measure 600") with { Frames = 600 } },
         { "click \"Play Button\"", Step(StepKind.Click, "click \"Play Button\"") with { Name = "Play Button" } },
         { "click-at 540 -10.5", Step(StepKind.ClickAt, "click-at 540 -10.5") with { X = 540f, Y = -10.5f } },
         { "click-picture b 0 699.5 timeout=2", Step(StepKind.ClickPicture, "click-picture b 0 699.5 timeout=2") with { Picture = 'B', X = 0f, Y = 699.5f, Timeout = 2f } },
@@ -47,6 +48,7 @@ public sealed class ScriptParserTests
     [InlineData("wait soon", "'soon' is not a number")]
     [InlineData("wait NaN", "is not a number")]
     [InlineData("wait-frames 0", "not a positive whole number")]
+    [InlineData("measure 0", "not a positive whole number")]
     [InlineData("click-at 10", "Y is missing")]
     [InlineData("click-picture C 1 2", "'C' is not a picture")]
     [InlineData("click-picture A -1 2", "must not be negative")]
