@@ -1,5 +1,6 @@
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
+using KeenEye.Engine.UI;
 using KeenEye.Game.Core.Events;
 
 namespace KeenEye.Game.Lobby;
@@ -37,16 +38,27 @@ public sealed class LobbySwap : Behaviour
         _ => null,
     };
 
+    /// <summary>The developer key that swaps the variants (the developer menu's switch, on the desktop).</summary>
+    public const Key SwapKey = Key.F9;
+
     protected override void Start()
     {
         UIEvents.SwapLobby += SetVersion;
         UIEvents.SendVersionString += SetStartLobby;
+        Scene.Canvas.KeyPressed += OnKey;
     }
 
     protected override void OnDestroy()
     {
         UIEvents.SwapLobby -= SetVersion;
         UIEvents.SendVersionString -= SetStartLobby;
+        Scene.Canvas.KeyPressed -= OnKey;
+    }
+
+    private void OnKey(Key key)
+    {
+        if (key == SwapKey)
+            UIEvents.RaiseSwapLobby();
     }
 
     /// <summary>The load's version text: whatever it says, the cat lobby shows.</summary>

@@ -179,6 +179,20 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.True(bb > br + 40, $"the retry button is blue: {br},{bg},{bb}");
     }
 
+    [WindowFact]
+    public void TheCatLobbyShowsAtStartAndTheSwapKeyShowsTheCoolOne()
+    {
+        var run = Play(ScriptRun.Script("lobby-variants.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("in set version", run.Log);
+        // The cat room is warm (red over blue) low on the screen, the cool variant blue-violet.
+        var (cr, _, cb) = At(Png.Load(run.Out("lobby-cat.png")), 540, 1500);
+        var (wr, _, wb) = At(Png.Load(run.Out("lobby-cool.png")), 1000, 1100);
+        Assert.True(cr > cb, $"the cat lobby is warm: {cr} red, {cb} blue");
+        Assert.True(wb > wr, $"the cool lobby is blue: {wr} red, {wb} blue");
+    }
+
     private ScriptRun Play(string script, params string[] extra)
     {
         var run = ScriptRun.Play(_dir.Path, script, extra);
