@@ -1,3 +1,4 @@
+using KeenEye.Tools.Scenes;
 using SkiaSharp;
 
 namespace KeenEye.Tools.Art;
@@ -9,17 +10,12 @@ internal static class Ink
     public const float Outline = 4f;
     public const float Detail = 3f;
 
-    public static SKPath Build(Action<SKPathBuilder> draw)
-    {
-        using var b = new SKPathBuilder();
-        draw(b);
-        return b.Detach();
-    }
+    // The plain path builders are the scene painter's; the art kit adds its own shapes on top.
+    public static SKPath Build(Action<SKPathBuilder> draw) => Shapes.Build(draw);
 
-    public static SKPath Circle(float cx, float cy, float r) => Build(b => b.AddCircle(cx, cy, r, SKPathDirection.Clockwise));
+    public static SKPath Circle(float cx, float cy, float r) => Shapes.Circle(cx, cy, r);
 
-    public static SKPath Oval(float cx, float cy, float rx, float ry) =>
-        Build(b => b.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry), SKPathDirection.Clockwise));
+    public static SKPath Oval(float cx, float cy, float rx, float ry) => Shapes.Oval(cx, cy, rx, ry);
 
     public static SKPath RoundRect(SKRect r, float radius) => RoundRect(r, radius, radius);
 
@@ -28,7 +24,7 @@ internal static class Ink
 
     public static SKPath Rect(SKRect r) => Build(b => b.AddRect(r, SKPathDirection.Clockwise));
 
-    public static SKPath Polygon(params SKPoint[] points) => Build(b => b.AddPoly(points, true));
+    public static SKPath Polygon(params SKPoint[] points) => Shapes.Poly(points);
 
     /// <summary>A closed polygon whose corners are rounded with the given radius.</summary>
     public static SKPath RoundedPolygon(float radius, params SKPoint[] p) => Build(b =>
@@ -62,11 +58,11 @@ internal static class Ink
         return round > 0 ? RoundedPolygon(round, pts) : Polygon(pts);
     }
 
-    public static SKPath Offset(SKPath p, float dx, float dy) => Build(b => b.AddPath(p, dx, dy, SKPathAddMode.Append));
+    public static SKPath Offset(SKPath p, float dx, float dy) => Shapes.Offset(p, dx, dy);
 
-    public static SKPath Transform(SKPath p, SKMatrix m) => Build(b => b.AddPath(p, in m, SKPathAddMode.Append));
+    public static SKPath Transform(SKPath p, SKMatrix m) => Shapes.Transform(p, m);
 
-    public static SKPath Rotate(SKPath p, float degrees, float cx, float cy) => Transform(p, SKMatrix.CreateRotationDegrees(degrees, cx, cy));
+    public static SKPath Rotate(SKPath p, float degrees, float cx, float cy) => Shapes.Rotate(p, degrees, cx, cy);
 
     public static SKPath MirrorX(SKPath p, float axisX) => Transform(p, new SKMatrix(-1, 0, 2 * axisX, 0, 1, 0, 0, 0, 1));
 
@@ -78,7 +74,7 @@ internal static class Ink
         return acc;
     }
 
-    public static SKPath Minus(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? a;
+    public static SKPath Minus(SKPath a, SKPath b) => Shapes.Minus(a, b);
 
     public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? new SKPath();
 
@@ -207,7 +203,7 @@ internal static class Ink
         c.DrawPath(p, paint);
     }
 
-    public static SKPoint P(float x, float y) => new(x, y);
+    public static SKPoint P(float x, float y) => Shapes.P(x, y);
 
     private static SKPoint Toward(SKPoint from, SKPoint to, float d)
     {
