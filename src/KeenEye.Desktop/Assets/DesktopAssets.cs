@@ -137,12 +137,19 @@ internal sealed class DesktopAssets : IAssets
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new InvalidDataException($"picture '{name}' cannot be decoded: {e.Message}", e);
+            throw new InvalidDataException($"picture '{name}' cannot be decoded ({png.Length} bytes): {Readable(e.Message)}", e);
         }
         if (image.Width != w || image.Height != h || image.Data.Length < w * h * 4)
             throw new InvalidDataException($"picture '{name}' decodes to a different size than its header says");
         Premultiply(image.Data);
         return new Decoded(w, h, image.Data);
+    }
+
+    // The decoder's reasons come from a fixed buffer and may be nothing but NULs.
+    private static string Readable(string reason)
+    {
+        var text = new string(reason.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        return text.Length > 0 ? text : "the data is damaged or incomplete";
     }
 
     private static void Premultiply(byte[] rgba)

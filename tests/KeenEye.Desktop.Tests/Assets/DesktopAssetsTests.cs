@@ -124,8 +124,11 @@ public sealed class DesktopAssetsTests : IDisposable
     public void BytesThatAreNoPictureAreInvalidData(string kind, byte[] bytes)
     {
         _ = kind;
-        Assert.Throws<InvalidDataException>(() => Assets().DecodePicture("x", bytes));
+        var error = Assert.Throws<InvalidDataException>(() => Assets().DecodePicture("x", bytes));
         Assert.Empty(_uploads);
+        // The reason goes into the log as it is: readable text, never the decoder's raw buffer.
+        Assert.NotEmpty(error.Message.Trim());
+        Assert.DoesNotContain(error.Message, char.IsControl);
     }
 
     [Fact]
