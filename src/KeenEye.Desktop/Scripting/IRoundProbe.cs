@@ -17,6 +17,9 @@ internal interface IRoundProbe
     /// <summary>Whether the difference with this id has been found in the current round.</summary>
     bool IsFound(int id);
 
+    /// <summary>The id the level was asked for by (its file is level_&lt;id&gt;.json on the level server).</summary>
+    int LevelId { get; }
+
     /// <summary>Differences found in this round.</summary>
     int Score { get; }
 

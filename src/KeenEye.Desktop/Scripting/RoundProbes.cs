@@ -30,6 +30,8 @@ internal static class RoundProbes
         public bool IsFound(int id) =>
             Level.Instance is { } level && (uint)id < (uint)level.Solved.Length && level.Solved[id];
 
+        public int LevelId => Level.Instance?.LevelId ?? -1;
+
         public int Score => Level.Instance?.score ?? 0;
 
         public float LevelTime => Level.Instance?.LevelTime ?? 0f;

@@ -30,6 +30,7 @@ internal sealed class ScriptDriver
     private readonly Func<string> _roundMissing;
     private readonly Func<double> _realSeconds;
     private readonly List<(string Node, string Message)> _guards = new();
+    private readonly List<(string Panel, string Button)> _dismissers = new();
 
     private int _index;
     private bool _begun;
@@ -37,6 +38,7 @@ internal sealed class ScriptDriver
     private double _beganGame;
     private int _beganFrame;
     private IReadOnlyList<PuzzleData>? _differences;
+    private IReadOnlyList<PuzzleData>? _roundDifferences;
     private int _nextDifference;
     private int _clicked;
     private double _lastClickGame;
@@ -100,6 +102,8 @@ internal sealed class ScriptDriver
             var outcome = Poll(step, out var detail);
             if (outcome == Outcome.Running)
             {
+                if (Dismissed())
+                    return;
                 if (GuardTripped() is { } guard)
                 {
                     Fail(step, guard);
@@ -137,6 +141,7 @@ internal sealed class ScriptDriver
         _beganGame = Time.RealtimeSinceStartup;
         _beganFrame = Time.FrameCount;
         _differences = null;
+        _roundDifferences = null;
         _nextDifference = 0;
         _clicked = 0;
         _lastClickGame = double.NegativeInfinity;
@@ -234,6 +239,10 @@ internal sealed class ScriptDriver
                 _guards.Add((step.Name, step.Value));
                 return Outcome.Done;
 
+            case StepKind.Dismiss:
+                _dismissers.Add((step.Name, step.Value));
+                return Outcome.Done;
+
             case StepKind.Quit:
                 return Outcome.Done;
 
@@ -250,11 +259,13 @@ internal sealed class ScriptDriver
     }
 
     /// <summary>The node of a click step when it can take the click now: shown, interactable, and top-most at its centre.</summary>
-    private RectNode? Clickable(string name, out Vector2 at, out RectNode? hit)
+    private RectNode? Clickable(string name, out Vector2 at, out RectNode? hit) => Clickable(_canvas.Root, name, out at, out hit);
+
+    private RectNode? Clickable(RectNode within, string name, out Vector2 at, out RectNode? hit)
     {
         at = default;
         hit = null;
-        var node = NodeQuery.FindShown(_canvas.Root, name);
+        var node = NodeQuery.FindShown(within, name);
         if (node == null || !node.InteractableInHierarchy || node is Selectable { IsInteractable: false })
             return null;
         _canvas.UpdateLayout();
@@ -310,11 +321,15 @@ internal sealed class ScriptDriver
         {
             if (probe is not { IsBoardReady: true, Differences: { } ready })
                 return Outcome.Running;
-            _differences = ready;
+            _roundDifferences = ready;
+            if (step.Answers == null)
+                _differences = ready;
+            else if (!TryReadAnswers(step.Answers, probe.LevelId, out _differences, out detail))
+                return Outcome.Failed;
         }
         if (probe == null)
             return Outcome.Running;
-        var differences = _differences;
+        var differences = _differences!;
         if (Time.RealtimeSinceStartup - _lastClickGame < (step.Pause ?? DefaultPause))
             return Outcome.Running;
         while (_nextDifference < differences.Count)
@@ -334,11 +349,39 @@ internal sealed class ScriptDriver
             _lastClickGame = Time.RealtimeSinceStartup;
             return Outcome.Running;
         }
-        foreach (var d in differences)
+        var round = _roundDifferences ?? differences;
+        foreach (var d in round)
             if (!probe.IsFound(d.id))
                 return Outcome.Running;
-        detail = string.Format(CultureInfo.InvariantCulture, "{0} of {1} clicked, all found, score {2}", _clicked, differences.Count, probe.Score);
+        detail = string.Format(CultureInfo.InvariantCulture, "{0} of {1} clicked, all found, score {2}", _clicked, round.Count, probe.Score);
         return Outcome.Done;
+    }
+
+    /// <summary>
+    /// The rectangles of the level's own file, read as the game reads a level answer: clicking them
+    /// checks the round against the level as made, not against what the round believes.
+    /// </summary>
+    private bool TryReadAnswers(string folder, int levelId, out IReadOnlyList<PuzzleData>? answers, out string detail)
+    {
+        answers = null;
+        var dir = Path.IsPathRooted(folder) ? folder : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_script.Source)) ?? "", folder);
+        var file = Path.Combine(dir, string.Format(CultureInfo.InvariantCulture, "level_{0}.json", levelId));
+        try
+        {
+            if (!LevelData.TryPrepare(File.ReadAllText(file), out var level, out var error))
+            {
+                detail = $"the answers in {file} do not parse: {error}";
+                return false;
+            }
+            answers = level!.puzzlesData;
+            detail = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            detail = $"cannot read the answers of level {levelId}: {e.Message}";
+            return false;
+        }
     }
 
     private Outcome Miss(out string detail)
@@ -391,10 +434,12 @@ internal sealed class ScriptDriver
             case StepKind.ClickDifferences:
                 if (_differences == null || _round() is not { } probe)
                     return _roundMissing();
-                var unfound = _differences.Where(d => !probe.IsFound(d.id)).Select(d => d.id).ToList();
+                var unfound = (_roundDifferences ?? _differences).Where(d => !probe.IsFound(d.id)).Select(d => d.id).ToList();
                 if (_nextDifference < _differences.Count && FindPicture(step.Picture) == null)
                     return NodeQuery.Explain(root, PictureName(step.Picture));
-                return $"differences {string.Join(", ", unfound)} were clicked but do not count as found";
+                return step.Answers == null
+                    ? $"differences {string.Join(", ", unfound)} were clicked but do not count as found"
+                    : $"the level file's rectangles were clicked, and the round's differences {string.Join(", ", unfound)} are still not found";
             case StepKind.Miss:
                 return _round() is { IsBoardReady: true, Differences: not null } ? NodeQuery.Explain(root, "PictureA") : _roundMissing();
             case StepKind.Screenshot:
@@ -434,6 +479,21 @@ internal sealed class ScriptDriver
             detail = $"cannot write {path}: {e.Message}";
             return false;
         }
+    }
+
+    // A panel that may come up at any moment (an interstitial) is closed while a step waits; the
+    // step goes on afterwards, its time-out still running.
+    private bool Dismissed()
+    {
+        foreach (var (panel, button) in _dismissers)
+        {
+            if (NodeQuery.FindShown(_canvas.Root, panel) is not { } shown || Clickable(shown, button, out var at, out _) == null)
+                continue;
+            _canvas.Click(at);
+            _log.Info(string.Format(CultureInfo.InvariantCulture, "[Script] dismissed '{0}' with '{1}' at ({2:0}, {3:0})", panel, button, at.X, at.Y));
+            return true;
+        }
+        return false;
     }
 
     private string? GuardTripped()

@@ -31,6 +31,7 @@ internal static class ScriptParser
         ["expect-hidden"] = StepKind.ExpectHidden,
         ["expect-dump"] = StepKind.ExpectDump,
         ["guard"] = StepKind.Guard,
+        ["dismiss"] = StepKind.Dismiss,
         ["quit"] = StepKind.Quit,
     };
 
@@ -90,13 +91,20 @@ internal static class ScriptParser
                 Y = r.Number("Y", allowZero: true),
                 Timeout = r.Option("timeout"),
             },
-            StepKind.ClickDifferences => step with { Picture = r.Picture(optional: true), Pause = r.Option("pause", allowZero: true), Timeout = r.Option("timeout") },
+            StepKind.ClickDifferences => step with
+            {
+                Picture = r.Picture(optional: true),
+                Pause = r.Option("pause", allowZero: true),
+                Answers = r.TextOption("answers"),
+                Timeout = r.Option("timeout"),
+            },
             StepKind.Miss => step with { Timeout = r.Option("timeout") },
             StepKind.Key => step with { Key = ParseKey(r.Word("a key name"), r) },
             StepKind.Screenshot or StepKind.Dump => step with { Name = r.Word("a file name") },
             StepKind.ExpectVisible or StepKind.ExpectHidden => step with { Name = r.Word("a node name") },
             StepKind.ExpectDump => step with { Name = r.Word("a dump key"), Value = r.Word("an expected value") },
             StepKind.Guard => step with { Name = r.Word("a node name"), Value = r.OptionalWord() ?? "" },
+            StepKind.Dismiss => step with { Name = r.Word("a panel name"), Value = r.Word("the name of its closing button") },
             _ => step,
         };
         r.End(word.Text);
@@ -238,6 +246,16 @@ internal static class ScriptParser
         {
             _taken.Add(name);
             return _options.TryGetValue(name, out var text) ? ToNumber(text, name + "=", allowZero, allowNegative: false) : null;
+        }
+
+        public string? TextOption(string name)
+        {
+            _taken.Add(name);
+            if (!_options.TryGetValue(name, out var text))
+                return null;
+            if (text.Length == 0)
+                throw Error($"{name}= needs a value");
+            return text;
         }
 
         /// <summary>Refuses values and options the step did not read.</summary>

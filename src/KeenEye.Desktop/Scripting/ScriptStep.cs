@@ -8,7 +8,7 @@ internal sealed record ScriptStep(int Line, StepKind Kind, string Text)
     /// <summary>A node name, a file, a dump key or a guarded node, by kind.</summary>
     public string Name { get; init; } = "";
 
-    /// <summary>The expected value of expect-dump, or the message of a guard.</summary>
+    /// <summary>The expected value of expect-dump, the message of a guard, or the button a dismiss clicks.</summary>
     public string Value { get; init; } = "";
 
     public float X { get; init; }
@@ -29,4 +29,7 @@ internal sealed record ScriptStep(int Line, StepKind Kind, string Text)
 
     /// <summary>Game seconds between the clicks of click-differences.</summary>
     public float? Pause { get; init; }
+
+    /// <summary>The level folder whose rectangles click-differences clicks instead of the round's own, as written.</summary>
+    public string? Answers { get; init; }
 }

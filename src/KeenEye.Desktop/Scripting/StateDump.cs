@@ -96,11 +96,14 @@ internal static class StateDump
         return dump;
     }
 
+    /// <summary>Writes beside the file and renames it into place: a reader, or a game killed mid-write, never leaves half a dump.</summary>
     public static void Write(string path, JsonObject dump)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, dump.ToJsonString(Written) + "\n");
+        var partial = full + ".partial";
+        File.WriteAllText(partial, dump.ToJsonString(Written) + "\n");
+        File.Move(partial, full, overwrite: true);
     }
 
     /// <summary>The value at a dotted path ("switches.music"); false when the dump has no such key.</summary>

@@ -20,6 +20,7 @@ internal enum StepKind
     ExpectHidden,
     ExpectDump,
     Guard,
+    Dismiss,
     Measure,
     Quit,
 }

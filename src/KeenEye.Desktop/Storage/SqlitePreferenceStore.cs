@@ -66,6 +66,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key) => TryGet(key, out _);
 
+    /// <summary>Every key the store holds, written this frame or before.</summary>
+    public IReadOnlyCollection<string> Keys => _cache.Keys;
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

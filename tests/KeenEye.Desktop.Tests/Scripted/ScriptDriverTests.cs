@@ -160,6 +160,79 @@ public sealed class ScriptDriverTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithAnswersTheLevelFilesRectanglesAreClickedAndAMovedOneFailsTheStep(bool moved)
+    {
+        // The level file says difference 1 is 500 pixels left of where the round has it.
+        var folder = _dir.File("levels");
+        Directory.CreateDirectory(folder);
+        var rects = Differences.Select(d => new
+        {
+            d.id,
+            bonusType = 0,
+            rect = new { x = d.rect.x - (moved && d.id == 1 ? 500 : 0), d.rect.y, d.rect.width, d.rect.height },
+        });
+        var puzzles = System.Text.Json.JsonSerializer.Serialize(new { puzzles = rects });
+        File.WriteAllText(Path.Combine(folder, "level_7.json"),
+            System.Text.Json.JsonSerializer.Serialize(new { imageA = "a", imageB = "b", time = 60, puzzles }));
+
+        var driver = Run($"click-differences pause=0 answers={folder} timeout=2\nquit\n");
+
+        if (!moved)
+        {
+            Assert.Equal(0, driver.ExitCode);
+            Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 1, [2] = 1 }, _taps);
+            return;
+        }
+        Assert.Equal(ScriptDriver.FailedExitCode, driver.ExitCode);
+        Assert.False(_taps.ContainsKey(1), "the moved rectangle's centre is off the round's tap area");
+        Assert.Contains("the round's differences 1 are still not found", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public void WithAnswersForALevelThatHasNoFileTheStepFailsAtOnce()
+    {
+        var driver = Run($"click-differences answers={_dir.File("nowhere")}\nquit\n");
+
+        Assert.Equal(ScriptDriver.FailedExitCode, driver.ExitCode);
+        Assert.Contains("cannot read the answers of level 7", Assert.Single(_log.Errors));
+        Assert.Empty(_taps);
+    }
+
+    [Fact]
+    public void ADismissedPanelIsClosedByItsOwnButtonWhileAStepWaits()
+    {
+        var root = _scene.Canvas.Root;
+        var lobby = root.AddStretched(new CanvasGroup("LobbyMap")).Hidden();
+        // A button of the same name outside the panel must not take the click.
+        var otherClose = root.Add(new Button("Close"), 0, 0, 100, 100);
+        var otherClicks = 0;
+        otherClose.OnClick += () => otherClicks++;
+        var ad = root.AddStretched(new CanvasGroup("Interstitial")).Hidden();
+        ad.AddStretched(new Image("Picture", null));
+        var close = ad.Add(new Button("Close"), 950, 40, 100, 100);
+        var closes = 0;
+        close.OnClick += () =>
+        {
+            closes++;
+            ad.SetActive(false);
+            lobby.SetActive(true);
+        };
+        var frames = 0;
+
+        var driver = Run("dismiss Interstitial Close\nwait-screen LobbyMap\nquit\n", onFrame: () =>
+        {
+            if (++frames == 10)
+                ad.SetActive(true);
+        });
+
+        Assert.Equal(0, driver.ExitCode);
+        Assert.Equal((1, 0), (closes, otherClicks));
+        Assert.Contains(_log.Infos, l => l == "[Script] dismissed 'Interstitial' with 'Close' at (1000, 90)");
+    }
+
+    [Theory]
     [InlineData("expect-dump coins 250", true)]
     [InlineData("expect-dump coinsFrom store", true)]
     [InlineData("expect-dump round null", true)]
@@ -236,6 +309,7 @@ public sealed class ScriptDriverTests : IDisposable
         public IReadOnlyList<PuzzleData>? Differences => ScriptDriverTests.Differences;
         public bool IsBoardReady { get; set; } = true;
         public bool IsFound(int id) => Found.Contains(id);
+        public int LevelId { get; set; } = 7;
         public int Score => Found.Count;
         public float LevelTime => 60f;
     }

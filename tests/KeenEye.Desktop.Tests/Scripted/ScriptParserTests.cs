@@ -28,6 +28,8 @@ public sealed class ScriptParserTests
         { "screenshot out/lobby.png", Step(StepKind.Screenshot, "screenshot out/lobby.png") with { Name = "out/lobby.png" } },
         { "expect-dump profile.name \"User Name\"", Step(StepKind.ExpectDump, "expect-dump profile.name \"User Name\"") with { Name = "profile.name", Value = "User Name" } },
         { "guard NoInternet \"a quote \\\" and # inside\"", Step(StepKind.Guard, "guard NoInternet \"a quote \\\" and # inside\"") with { Name = "NoInternet", Value = "a quote \" and # inside" } },
+        { "click-differences answers=../levels", Step(StepKind.ClickDifferences, "click-differences answers=../levels") with { Answers = "../levels" } },
+        { "dismiss Interstitial Close", Step(StepKind.Dismiss, "dismiss Interstitial Close") with { Name = "Interstitial", Value = "Close" } },
         { "quit", Step(StepKind.Quit, "quit") },
     };
 
@@ -54,6 +56,8 @@ public sealed class ScriptParserTests
     [InlineData("click-picture A -1 2", "must not be negative")]
     [InlineData("click-differences X", "'X' is not a picture")]
     [InlineData("key Foo", "unknown key 'Foo'")]
+    [InlineData("dismiss Interstitial", "the name of its closing button is missing")]
+    [InlineData("click-differences answers=", "answers= needs a value")]
     [InlineData("key 12", "unknown key '12'")]
     [InlineData("click PlayButton timeout=0", "must be more than 0")]
     [InlineData("click PlayButton timeout=1 timeout=2", "timeout= is given twice")]
