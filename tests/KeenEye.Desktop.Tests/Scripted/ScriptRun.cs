@@ -11,7 +11,7 @@ internal sealed record ScriptRun(int ExitCode, string Output, string Log, string
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     /// <summary>tests/scripts of the repository the tests were built from.</summary>
-    public static string ScriptsDir { get; } = FindScriptsDir();
+    public static string ScriptsDir => Repository.PathOf("tests", "scripts");
 
     public static string Script(string name) => Path.Combine(ScriptsDir, name);
 
@@ -41,16 +41,5 @@ internal sealed record ScriptRun(int ExitCode, string Output, string Log, string
         var port = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
         return port;
-    }
-
-    private static string FindScriptsDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "scripts");
-            if (Directory.Exists(candidate))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("tests/scripts was not found above " + AppContext.BaseDirectory);
     }
 }

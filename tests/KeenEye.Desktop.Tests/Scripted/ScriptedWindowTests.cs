@@ -1,9 +1,8 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using KeenEye.Desktop.Rendering;
 using KeenEye.Desktop.Scripting;
 using KeenEye.Desktop.Tests.Support;
+using static KeenEye.Desktop.Tests.Support.CanvasShot;
 using Xunit.Abstractions;
 
 namespace KeenEye.Desktop.Tests.Scripted;
@@ -11,8 +10,6 @@ namespace KeenEye.Desktop.Tests.Scripted;
 /// <summary>The real game in a real window (under Xvfb where there is no display), played by the scripts of tests/scripts.</summary>
 public sealed class ScriptedWindowTests : IDisposable
 {
-    private static readonly CanvasViewport View = CanvasViewport.For(540, 960);
-
     private readonly TempDir _dir = new();
     private readonly ITestOutputHelper _output;
 
@@ -115,6 +112,29 @@ public sealed class ScriptedWindowTests : IDisposable
     }
 
     [WindowFact]
+    public async Task ABrokenRectangleInTheServedLevelFailsTheScriptedWin()
+    {
+        // A copy of the bundled levels where the first level's third difference sits 460 pixels too high.
+        var copy = _dir.File("broken-levels");
+        CopyFolder(Repository.Levels, copy);
+        var file = Path.Combine(copy, "level_0.json");
+        var level = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        var puzzles = JsonNode.Parse((string)level["puzzles"]!)!;
+        var rect = puzzles["puzzles"]![2]!["rect"]!;
+        rect["y"] = (int)rect["y"]! - 460;
+        level["puzzles"] = puzzles.ToJsonString();
+        File.WriteAllText(file, level.ToJsonString());
+        await using var server = await KeenEye.LevelServer.LevelServerHost.StartAsync(copy);
+
+        var run = Play(ScriptRun.Script("first-round.ks"), "--server", server.BaseAddress);
+
+        Assert.True(run.ExitCode == ScriptDriver.FailedExitCode, run.ToString());
+        var failure = Assert.Single(run.Output.Split('\n'), l => l.Contains("FAILED"));
+        Assert.Contains("click-differences answers=", failure);
+        Assert.Contains("the round's differences 2 are still not found", failure);
+    }
+
+    [WindowFact]
     public void ANewPlayerWinsTheFirstLevelGoesOnToTheSecondAndFindsBothAfterARestart()
     {
         var run = Play(ScriptRun.Script("new-player.ks"));
@@ -129,9 +149,7 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.True(Mean(won, 0, 1720, 1080, 1820) < Mean(won, 200, 700, 880, 1000) - 60, "the round's controls are dimmed under the veil");
         // The next round: two many-coloured pictures.
         var next = Png.Load(run.Out("new-player-next-level.png"));
-        var a = View.ToWindow(new Vector2(30, 300));
-        var b = View.ToWindow(new Vector2(1050, 1710));
-        Assert.True(next.DistinctColours((int)a.X, (int)a.Y, (int)b.X, (int)b.Y) > 300, "the second level's pictures are drawn");
+        Assert.True(DistinctColours(next, 30, 300, 1050, 1710) > 300, "the second level's pictures are drawn");
 
         var again = Play(ScriptRun.Script("start-to-lobby.ks"));
 
@@ -151,6 +169,26 @@ public sealed class ScriptedWindowTests : IDisposable
         var shot = Png.Load(run.Out("reward-break.png"));
         Assert.True(Mean(shot, 0, 1750, 1080, 1900) < 60, "the round under the break is darkened");
         Assert.True(shot.DistinctColours(0, 0, shot.Width, shot.Height) > 200, "the break shows its clip");
+    }
+
+    [WindowFact]
+    public void AfterAMissAndAHintThePausePanelLeadsBackToTheLobbyWithNothingWon()
+    {
+        var run = Play(ScriptRun.Script("pause-and-lobby.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lobby = run.Dump("pause-and-lobby.json");
+        Assert.Equal((300, -1), ((int)lobby["coins"]!, (int)lobby["lastLevel"]!));
+        Assert.Contains("LobbyMap", Screens(lobby));
+        Assert.DoesNotContain("GameWindow", Screens(lobby));
+
+        // The pause panel: its white box over the round, the green "Continue" above the blue "Lobby".
+        var pause = Png.Load(run.Out("pause.png"));
+        Assert.True(Mean(pause, 160, 700, 920, 740) > 230, "the pause box is white");
+        var (gr, gg, gb) = At(pause, 400, 1080);
+        var (br, bg, bb) = At(pause, 400, 1240);
+        Assert.True(gg > gr + 40 && gg > gb, $"Continue is green: {gr},{gg},{gb}");
+        Assert.True(bb > br + 40, $"Lobby is blue: {br},{bg},{bb}");
     }
 
     [WindowFact]
@@ -200,19 +238,14 @@ public sealed class ScriptedWindowTests : IDisposable
         return run;
     }
 
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
+    }
+
     private static List<string> Screens(JsonObject dump) => dump["screens"]!.AsArray().Select(n => (string)n!).ToList();
-
-    private static (byte R, byte G, byte B) At(Png png, float canvasX, float canvasY)
-    {
-        var p = View.ToWindow(new Vector2(canvasX, canvasY));
-        return png[(int)p.X, (int)p.Y];
-    }
-
-    /// <summary>Mean brightness of a canvas rectangle.</summary>
-    private static double Mean(Png png, float x0, float y0, float x1, float y1)
-    {
-        var a = View.ToWindow(new Vector2(x0, y0));
-        var b = View.ToWindow(new Vector2(x1, y1));
-        return png.MeanBrightness((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
-    }
 }
