@@ -18,6 +18,8 @@ public sealed class LeavePanelView
         box.Content.Add(kit.BodyText(Warning, 640, 120).With(l => l.FontSize = 44f), 40, 110, 640, 120);
         YesButton = box.Content.Add(kit.PrimaryButton("Yes", ButtonColor.Orange, 320), 20, 280, 320, Metrics.PrimaryButtonHeight);
         NoButton = box.Content.Add(kit.PrimaryButton("No", ButtonColor.Green, 320), 380, 280, 320, Metrics.PrimaryButtonHeight);
+        YesButton.Name = "YesButton";
+        NoButton.Name = "NoButton";
     }
 
     public CanvasGroup Panel { get; }

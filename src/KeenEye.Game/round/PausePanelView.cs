@@ -27,6 +27,8 @@ public sealed class PausePanelView
         VibroToggle = AddSwitch(kit, "VibroRow", "icon_vibration", "Vibration", 310);
         ContinueButton = Content.Add(kit.PrimaryButton("Continue", ButtonColor.Green, 520, icon: "icon_play"), 100, 480, 520, Metrics.PrimaryButtonHeight);
         LobbyButton = Content.Add(kit.PrimaryButton("Lobby", ButtonColor.Blue, 520, icon: "icon_home"), 100, 640, 520, Metrics.PrimaryButtonHeight);
+        ContinueButton.Name = "ContinueButton";
+        LobbyButton.Name = "LobbyButton";
     }
 
     public CanvasGroup Panel { get; }
