@@ -109,6 +109,11 @@ public sealed class ScriptedWindowTests : IDisposable
         var round = dump["round"]!;
         Assert.Equal((int)round["differences"]!, (int)round["found"]!);
         Assert.Contains("StarWinScreen", Screens(dump));
+
+        // The round: both pictures drawn in full colour.
+        var shot = Png.Load(run.Out("first-round.png"));
+        Assert.True(DistinctColours(shot, 30, 300, 1050, 990) > 300, "picture A is drawn");
+        Assert.True(DistinctColours(shot, 30, 1010, 1050, 1700) > 300, "picture B is drawn");
     }
 
     [WindowFact]
