@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var startup = new StartupTimeline();
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"KeenEye: {error}");
@@ -47,14 +48,16 @@ public static class Program
             Console.Error.WriteLine($"KeenEye: {serverError}");
             return 2;
         }
-        var levels = LevelServerSettings.Open(server, Path.Combine(content, "levels"), log);
+        // An embedded server's set-up (a quarter of a second of web host building) runs beside the window's creation.
+        var levels = Task.Run(() => LevelServerSettings.Open(server, Path.Combine(content, "levels"), log));
         try
         {
             // Disposed after the game, so the events of the last frames still reach the file.
             using var analytics = new JsonLinesAnalyticsSink(paths.StateDir, log);
             using var store = new SqlitePreferenceStore(paths.PreferencesFile, log);
             var adSettings = AdNetworkSettings.Load(paths.DataDir, log);
-            using var game = new KeenEyeGame(options, content, log, store, levels.Http, analytics, adSettings);
+            startup.End("log and store");
+            using var game = new KeenEyeGame(options, content, log, store, levels, analytics, adSettings, startup);
             // Ctrl+C and a polite kill quit like the close button: the scene hears it and the store is flushed.
             void Quit(PosixSignalContext context)
             {
@@ -73,7 +76,7 @@ public static class Program
         }
         finally
         {
-            levels.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            levels.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 }

@@ -1,3 +1,4 @@
+using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
@@ -20,15 +21,39 @@ namespace KeenEye.Game;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The whole scene in one go.</summary>
     /// <param name="roundSeconds">The round timer's allowance; null keeps the authored 120 s (tests shorten it).</param>
     public static void Build(EngineScene scene, PlatformServices services, AdKeys? adKeys = null, float? roundSeconds = null)
     {
+        var core = BuildStartUp(scene, services);
+        BuildScreens(scene, services, core, adKeys, roundSeconds);
+    }
+
+    /// <summary>
+    /// The start-up part, enough to draw the loading screen: background, sound, profile, the game
+    /// manager with the loading and no-internet panels, and the loader that starts the game on the first frame.
+    /// </summary>
+    public static CoreSetup.Parts BuildStartUp(EngineScene scene, PlatformServices services)
+    {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
+        return CoreSetup.Build(scene, services, minimalLobbyMap: false);
+    }
 
-        // Background, sound, profile, lobby map, game manager with the loading and no-internet
-        // panels, and the loader that starts the game on the first frame.
-        var core = CoreSetup.Build(scene, services, minimalLobbyMap: false);
+    /// <summary>
+    /// Every screen after the start-up part. A host may draw the loading screen in between, but must
+    /// not run a frame of the scene: the first frame starts every behaviour in creation order (the game
+    /// manager wires the lobby's buttons, the loader begins the login), as if the scene had been built at once.
+    /// </summary>
+    /// <param name="roundSeconds">The round timer's allowance; null keeps the authored 120 s (tests shorten it).</param>
+    public static void BuildScreens(EngineScene scene, PlatformServices services, CoreSetup.Parts core, AdKeys? adKeys = null, float? roundSeconds = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(core);
+        if (Time.FrameCount != 0)
+            throw new InvalidOperationException("The screens are built before the scene's first frame.");
+
         scene.Add(new Coin(services.Preferences, services.Assets));
 
         // The lobby with both variants; it hands its map and switches to the game manager.

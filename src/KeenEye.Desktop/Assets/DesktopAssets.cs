@@ -99,20 +99,8 @@ internal sealed class DesktopAssets : IAssets
         worker.Start();
     }
 
-    private static (int, int) HeaderSize(string file)
-    {
-        try
-        {
-            var header = new byte[33];
-            using (var stream = File.OpenRead(file))
-                stream.ReadExactly(header);
-            return ReadPngSize(header);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            return (0, 0);
-        }
-    }
+    private static (int, int) HeaderSize(string file) =>
+        PngHeader.TryReadSize(file, out var width, out var height) ? (width, height) : (0, 0);
 
     public Sprite DecodePicture(string name, byte[] png)
     {

@@ -36,7 +36,7 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    public string Report(int warmup, double firstFrameMs)
+    public string Report(int warmup, StartupFigures startup)
     {
         var skip = Math.Min(warmup, Math.Max(0, _count - 1));
         var ms = _milliseconds[skip.._count].ToArray();
@@ -49,7 +49,11 @@ public sealed class FrameStats
         sb.AppendLine(inv, $"frames measured: {ms.Length} (after {skip} warm-up frames)");
         sb.AppendLine(inv, $"update+draw ms: median {Percentile(ms, 50):F3}, p99 {Percentile(ms, 99):F3}, max {(ms.Length > 0 ? ms[^1] : 0):F3}");
         sb.AppendLine(inv, $"allocated bytes per frame: median {(bytes.Length > 0 ? bytes[bytes.Length / 2] : 0)}, mean {(bytes.Length > 0 ? bytes.Average() : 0):F1}, max {(bytes.Length > 0 ? bytes[^1] : 0)}, frames allocating {allocating}");
-        sb.Append(inv, $"first frame drawn: {firstFrameMs:F0} ms after process start");
+        sb.AppendLine(inv, $"first frame drawn: {startup.FirstFrameMs:F0} ms after process start");
+        sb.AppendLine(startup.LobbyShownMs is { } lobby
+            ? string.Create(inv, $"start to lobby: {lobby:F0} ms after process start")
+            : "start to lobby: the lobby has not shown yet");
+        sb.Append(inv, $"peak working set: {startup.PeakWorkingSetBytes / (1024.0 * 1024.0):F0} MB");
         return sb.ToString();
     }
 }

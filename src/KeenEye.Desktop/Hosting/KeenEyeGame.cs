@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using KeenEye.Desktop.Ads;
 using KeenEye.Desktop.Assets;
 using KeenEye.Desktop.Audio;
 using KeenEye.Desktop.Input;
+using KeenEye.Desktop.Net;
 using KeenEye.Desktop.Platform;
 using KeenEye.Desktop.Rendering;
 using KeenEye.Desktop.Scripting;
@@ -10,7 +13,9 @@ using KeenEye.Desktop.Storage;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.Testing;
+using KeenEye.Engine.UI;
 using KeenEye.Game;
+using KeenEye.Game.Core;
 using KeenEye.Game.Style;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -29,6 +34,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     public const string HeightKey = "Desktop.WindowHeight";
     private const float FixedDelta = 1f / 60f;
     private const float MaxDelta = 0.1f;
+    private const string LobbyMapName = "LobbyMap";
 
     private static readonly Color BarColor = new(0x14, 0x12, 0x1C);
 
@@ -46,6 +52,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private FontLibrary _fonts = null!;
     private UiRenderer _renderer = null!;
     private DesktopAssets _assets = null!;
+    private DeferredSprites? _sprites;
     private DesktopAudio _audio = null!;
     private DesktopDevice _device = null!;
     private EngineScene _scene = null!;
@@ -55,15 +62,22 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private bool _toggleHeld;
     private bool _quitting;
     private bool _quitRequested;
-    private readonly ILevelHttp _http;
+    private readonly Task<LevelServerLink> _levels;
     private readonly IAnalyticsSink _analytics;
     private readonly AdNetworkSettings _adSettings;
+    private readonly StartupTimeline _startup;
+    private PlatformServices _services = null!;
+    private CoreSetup.Parts? _screensToBuild;
+    private readonly List<RectNode> _lobbyMaps = new();
+    private double? _lobbyShownMs;
     private Point _windowedSize;
 
-    public KeenEyeGame(DesktopOptions options, string contentDir, ILog log, SqlitePreferenceStore store, ILevelHttp http,
-        IAnalyticsSink analytics, AdNetworkSettings adSettings)
+    /// <param name="levels">The level server link, still being opened on the thread pool.</param>
+    public KeenEyeGame(DesktopOptions options, string contentDir, ILog log, SqlitePreferenceStore store, Task<LevelServerLink> levels,
+        IAnalyticsSink analytics, AdNetworkSettings adSettings, StartupTimeline startup)
     {
-        _http = http;
+        _levels = levels;
+        _startup = startup;
         _analytics = analytics;
         _adSettings = adSettings;
         _options = options;
@@ -120,39 +134,88 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _startup.End("window");
         _fonts = new FontLibrary(Path.Combine(_contentDir, "fonts"));
         _renderer = new UiRenderer(GraphicsDevice, _fonts);
         _assets = new DesktopAssets(_contentDir, _fonts, CreateTexture, _log);
+        // With cores to spare the big pictures decode beside the start, the first frame's among them;
+        // on one or two cores they wait for the first frame, so as not to slow it.
+        if (Environment.ProcessorCount > 2)
+            _assets.PrefetchLargeSprites();
         _audio = new DesktopAudio(Path.Combine(_contentDir, "Sounds"), _log);
         _device = new DesktopDevice(_log, () => new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight));
+
+        // The review screens load their sprites at once; the game loads them after its first frame.
+        if (!_options.RenderCheck && !_options.ArtGallery)
+            _sprites = new DeferredSprites(_assets, _contentDir, _log);
+        IAssets assets = _sprites ?? (IAssets)_assets;
 
         _scene = new EngineScene();
         _scene.Canvas.MeasureText = _assets.MeasureText;
         _input.Target = new CanvasInput(_scene.Canvas);
-        var services = new PlatformServices
+        _services = new PlatformServices
         {
             Preferences = _store,
-            Http = _http,
-            Ads = new DesktopAdNetwork(_scene, _assets, _adSettings),
+            // The server's set-up has usually finished beside the window's by now.
+            Http = _levels.GetAwaiter().GetResult().Http,
+            Ads = new DesktopAdNetwork(_scene, assets, _adSettings),
             Analytics = _analytics,
             // The desktop reminders replace this stand-in when local notifications are built.
             Notifications = new RecordingNotifications(),
             Device = _device,
             Audio = _audio,
-            Assets = _assets,
+            Assets = assets,
             Random = new SystemRandom(),
             Clock = new SystemWallClock(),
         };
+        _startup.End("content");
         if (_options.RenderCheck)
             RenderCheck.Build(_scene, CreateTexture);
         else if (_options.ArtGallery)
             ArtGalleryScreen.Build(_scene, _assets, File.ReadAllText(Path.Combine(_contentDir, "Sprites", SpriteCatalog.FileName)));
         else
-            GameScene.Build(_scene, services, _adSettings.Keys, _options.RoundSeconds);
+            _screensToBuild = GameScene.BuildStartUp(_scene, _services);
+        _startup.End("loading screen");
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
         if (_options.Script is { } script)
             _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir);
     }
+
+    private void BuildScreens(CoreSetup.Parts core)
+    {
+        _screensToBuild = null;
+        var start = Stopwatch.GetTimestamp();
+        GameScene.BuildScreens(_scene, _services, core, _adSettings.Keys, _options.RoundSeconds);
+        var built = Stopwatch.GetTimestamp();
+        var sprites = _sprites!.Waiting;
+        _sprites.LoadAll();
+        NodeQuery.Visit(_scene.Canvas.Root, node =>
+        {
+            if (node.Name == LobbyMapName)
+                _lobbyMaps.Add(node);
+        });
+        _log.Info(string.Format(CultureInfo.InvariantCulture, "[Desktop][Startup] after the first frame: screens built in {0:F0} ms, {1} sprites loaded in {2:F0} ms; done {3:F0} ms after process start",
+            Stopwatch.GetElapsedTime(start, built).TotalMilliseconds, sprites, Stopwatch.GetElapsedTime(built).TotalMilliseconds, _startup.SinceProcessStart()));
+    }
+
+    /// <summary>The lobby counts as shown in the first drawn frame where a lobby map is, as a script's wait-screen sees it.</summary>
+    private void WatchForTheLobby()
+    {
+        if (_lobbyShownMs != null)
+            return;
+        foreach (var map in _lobbyMaps)
+        {
+            if (map.ActiveInHierarchy && map.GroupAlpha > NodeQuery.ShownAlpha)
+            {
+                _lobbyShownMs = _startup.SinceProcessStart();
+                _log.Info(string.Format(CultureInfo.InvariantCulture, "[Desktop][Startup] lobby shown {0:F0} ms after process start", _lobbyShownMs));
+                return;
+            }
+        }
+    }
+
+    private StartupFigures CurrentStartupFigures() =>
+        new(FirstFrameMilliseconds, _lobbyShownMs, Process.GetCurrentProcess().PeakWorkingSet64);
 
     private object CreateTexture(int width, int height, byte[] rgba)
     {
@@ -167,6 +230,16 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         {
             Exit();
             return;
+        }
+        if (_screensToBuild is { } core)
+        {
+            // The loading screen is drawn first; no frame of the scene runs before every screen exists.
+            if (_framesDrawn == 0)
+            {
+                base.Update(gameTime);
+                return;
+            }
+            BuildScreens(core);
         }
         _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _frameWatch.Restart();
@@ -201,6 +274,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(BarColor);
         // Layout changed during the frame's updates shows in this frame, not the next.
         _scene.Canvas.UpdateLayout();
+        _sprites?.LoadShown(_scene.Canvas.Root);
         _renderer.Draw(_scene.Canvas.Root, Viewport(), _device.ShakeOffset());
         _frameWatch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart;
@@ -208,12 +282,17 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _framesDrawn++;
         if (_framesDrawn == 1)
         {
-            var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _startup.End("first draw");
+            if (Environment.ProcessorCount <= 2)
+                _assets.PrefetchLargeSprites();
+            var sinceStart = _startup.SinceProcessStart();
             FirstFrameMilliseconds = sinceStart;
             _log.Info($"[Desktop] first frame drawn {sinceStart:F0} ms after process start");
-            // Started after the first frame so that it does not slow the start.
-            _assets.PrefetchLargeSprites();
+            _log.Info(string.Format(CultureInfo.InvariantCulture, "[Desktop][Startup] to the first frame: {0}; JIT {1} methods in {2:F0} ms",
+                _startup.Phases(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime().TotalMilliseconds));
         }
+
+        WatchForTheLobby();
 
         if (_stats != null)
         {
@@ -223,7 +302,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
                 if (_measuredByScript)
                 {
                     // A script's measure step: report, then let the script go on.
-                    var report = _stats.Report(Math.Min(30, _stats.Count / 10), FirstFrameMilliseconds);
+                    var report = _stats.Report(Math.Min(30, _stats.Count / 10), CurrentStartupFigures());
                     Console.WriteLine(report);
                     _log.Info("[Desktop][Measure] " + report.Replace('\n', ';'));
                     _stats = null;
@@ -232,7 +311,9 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
                 }
                 else
                 {
-                    Console.WriteLine(_stats.Report(Math.Min(200, _options.BenchFrames / 10), FirstFrameMilliseconds));
+                    var report = _stats.Report(Math.Min(200, _options.BenchFrames / 10), CurrentStartupFigures());
+                    Console.WriteLine(report);
+                    _log.Info("[Desktop][Bench] " + report.Replace('\n', ';'));
                     Exit();
                 }
             }
