@@ -1,4 +1,5 @@
 using System.Net;
+using KeenEye.Desktop.Tests.Scripted;
 using KeenEye.LevelServer;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -58,7 +59,7 @@ public sealed class FaultyLevelServer : IAsyncDisposable
     public static async Task<FaultyLevelServer> StartAsync(string contentDir)
     {
         var real = await LevelServerHost.StartAsync(contentDir);
-        var server = new FaultyLevelServer(real, FreePort());
+        var server = new FaultyLevelServer(real, ScriptRun.ClosedPort());
         await server.StartFrontAsync();
         return server;
     }
@@ -158,15 +159,6 @@ public sealed class FaultyLevelServer : IAsyncDisposable
         FaultTarget.Picture => path.StartsWithSegments("/zvk/images"),
         _ => false,
     };
-
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 
     private sealed record FaultSetting(Fault Fault, FaultTarget Target);
 }
