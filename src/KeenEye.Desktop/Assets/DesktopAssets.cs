@@ -100,7 +100,7 @@ internal sealed class DesktopAssets : IAssets
     }
 
     private static (int, int) HeaderSize(string file) =>
-        PngHeader.TryReadSize(file, out var width, out var height) ? (width, height) : (0, 0);
+        PngHeader.TryReadFile(file, out var width, out var height) ? (width, height) : (0, 0);
 
     public Sprite DecodePicture(string name, byte[] png)
     {
@@ -111,6 +111,27 @@ internal sealed class DesktopAssets : IAssets
         _log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Desktop][Picture] {0} {1}x{2} decoded and uploaded in {3:0.00} ms",
             name, decoded.Width, decoded.Height, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         return sprite;
+    }
+
+    /// <summary>Decodes on the thread pool; the result, called on the main thread, uploads the texture.</summary>
+    public Task<Func<Sprite>> StartDecodingPicture(string name, byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        return Task.Run<Func<Sprite>>(() =>
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var decoded = Decode(name, png);
+            var decodeMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            return () =>
+            {
+                var upload = System.Diagnostics.Stopwatch.GetTimestamp();
+                var sprite = new Sprite(name, decoded.Width, decoded.Height) { Texture = _textureFactory?.Invoke(decoded.Width, decoded.Height, decoded.Rgba) };
+                _log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "[Desktop][Picture] {0} {1}x{2} decoded in {3:0.00} ms on a worker, uploaded in {4:0.00} ms",
+                    name, decoded.Width, decoded.Height, decodeMs, System.Diagnostics.Stopwatch.GetElapsedTime(upload).TotalMilliseconds));
+                return sprite;
+            };
+        });
     }
 
     private static Decoded DecodeFile(string name, string path) => Decode(name, File.ReadAllBytes(path));

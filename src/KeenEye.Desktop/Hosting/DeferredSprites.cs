@@ -61,6 +61,8 @@ internal sealed class DeferredSprites : IAssets
 
     public Sprite DecodePicture(string name, byte[] png) => _assets.DecodePicture(name, png);
 
+    public Task<Func<Sprite>> StartDecodingPicture(string name, byte[] png) => _assets.StartDecodingPicture(name, png);
+
     public string? LoadResourceText(string path) => _assets.LoadResourceText(path);
 
     public Vector2 MeasureText(string text, float fontSize, FontFace font) => _assets.MeasureText(text, fontSize, font);
@@ -87,6 +89,7 @@ internal sealed class DeferredSprites : IAssets
         width = height = 0;
         if (string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\', ':']) >= 0 || name is "." or "..")
             return false;
-        return PngHeader.TryReadSize(Path.Combine(_spritesDir, name + ".png"), out width, out height);
+        return PngHeader.TryReadFile(Path.Combine(_spritesDir, name + ".png"), out width, out height)
+            && width <= DesktopAssets.MaxPictureSide && height <= DesktopAssets.MaxPictureSide;
     }
 }

@@ -12,6 +12,13 @@ public interface IAssets
     /// <summary>Decodes a downloaded PNG into a sprite; throws <see cref="InvalidDataException"/> for bytes that are not a picture.</summary>
     Sprite DecodePicture(string name, byte[] png);
 
+    /// <summary>
+    /// Starts decoding a downloaded PNG where it does not hold up the frames (a worker thread on the
+    /// desktop). The task's result makes the sprite (uploads its texture) and is called on the main
+    /// thread. The task fails with <see cref="InvalidDataException"/> for bytes that are not a picture.
+    /// </summary>
+    Task<Func<Sprite>> StartDecodingPicture(string name, byte[] png);
+
     /// <summary>Text of a configuration resource such as "Configs/BoosterPurchaseData" (JSON), or null.</summary>
     string? LoadResourceText(string path);
 

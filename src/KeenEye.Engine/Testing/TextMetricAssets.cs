@@ -55,6 +55,20 @@ public sealed class TextMetricAssets : IAssets
         return new Sprite(name, w, h);
     }
 
+    /// <summary>Decodes at once: the task is complete when it is returned.</summary>
+    public Task<Func<Sprite>> StartDecodingPicture(string name, byte[] png)
+    {
+        try
+        {
+            var sprite = DecodePicture(name, png);
+            return Task.FromResult<Func<Sprite>>(() => sprite);
+        }
+        catch (InvalidDataException e)
+        {
+            return Task.FromException<Func<Sprite>>(e);
+        }
+    }
+
     public string? LoadResourceText(string path)
     {
         if (_resources.TryGetValue(path, out var text))

@@ -115,8 +115,14 @@ public sealed class HttpManager
         if (!downloadA.IsCompleted || !downloadB.IsCompleted)
             yield return Wait.EndOfFrame;
 
-        var pictureA = Decode(nameA, downloadA);
-        var pictureB = Decode(nameB, downloadB);
+        // Both pictures decode at once, off the main thread; only their textures are made here.
+        var decodingA = StartDecoding(nameA, downloadA);
+        var decodingB = StartDecoding(nameB, downloadB);
+        var decoded = Task.WhenAll(decodingA ?? Task.CompletedTask, decodingB ?? Task.CompletedTask);
+        if (!decoded.IsCompleted)
+            yield return Wait.ForTask(decoded);
+        var pictureA = Finish(nameA, decodingA);
+        var pictureB = Finish(nameB, decodingB);
         if (pictureA == null || pictureB == null)
         {
             Log.Error("Error internet image " + nameA + ", " + nameB);
@@ -134,7 +140,7 @@ public sealed class HttpManager
         callback?.Invoke(pictureA, pictureB);
     }
 
-    private Sprite? Decode(string name, Task<HttpAnswer> download)
+    private Task<Func<Sprite>>? StartDecoding(string name, Task<HttpAnswer> download)
     {
         var answer = Answer(download);
         if (answer.IsError)
@@ -144,7 +150,22 @@ public sealed class HttpManager
         }
         try
         {
-            return _assets.DecodePicture(name, answer.Body);
+            return _assets.StartDecodingPicture(name, answer.Body);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"[HttpManager][LoadImage] {name}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static Sprite? Finish(string name, Task<Func<Sprite>>? decoding)
+    {
+        if (decoding == null)
+            return null;
+        try
+        {
+            return decoding.GetAwaiter().GetResult()();
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or NotSupportedException)
         {

@@ -1,6 +1,7 @@
 using KeenEye.Desktop.Assets;
 using KeenEye.Desktop.Hosting;
 using KeenEye.Desktop.Tests.Support;
+using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using StbImageWriteSharp;
 
@@ -97,7 +98,7 @@ public sealed class DeferredSpritesTests : IDisposable
             case "a height past any picture": header[22] = 0x7F; break;
             case "cut short": header = header[..20]; break;
         }
-        var ok = PngHeader.TryReadSize(header, out var w, out var h);
+        var ok = PngHeader.TryRead(header, out var w, out var h) && h <= DesktopAssets.MaxPictureSide;
         Assert.Equal((read, read ? (300, 200) : (0, 0)), (ok, ok ? (w, h) : (0, 0)));
     }
 

@@ -168,4 +168,60 @@ public sealed class HttpManagerTests
 
         Assert.Equal("late", got);
     }
+
+    [Fact]
+    public void BothPicturesDecodeTogetherOffTheFrameAndTheirSpritesAreMadeOnAFrame()
+    {
+        using var client = new ClientHost(PicturesForAnyName());
+        var assets = new HeldDecodes(client.Host.Assets);
+        var manager = new HttpManager(client.Host.Services.Http, assets, client.Host.Random, client).Init(client.Runner);
+        (Engine.UI.Sprite A, Engine.UI.Sprite B)? got = null;
+
+        var handle = manager.LoadImage("a12.png", "b12.png", (a, b) => got = (a, b));
+        client.Host.RunUntil(() => assets.Started == 2, 1f);
+        client.Host.Step(10);
+
+        Assert.Equal(2, assets.Started);
+        Assert.Null(got);
+        var frameThread = Environment.CurrentManagedThreadId;
+        var worker = new Thread(assets.ReleaseAll);
+        worker.Start();
+        worker.Join();
+        client.Host.RunUntil(() => !handle.IsRunning, 1f);
+
+        Assert.NotNull(got);
+        Assert.Equal(("a12", "b12"), (got.Value.A.Name, got.Value.B.Name));
+        Assert.Equal([frameThread, frameThread], assets.MadeOnThreads);
+    }
+
+    /// <summary>Decodes that finish when the test says so; records the thread each sprite is made on.</summary>
+    private sealed class HeldDecodes(IAssets inner) : IAssets
+    {
+        private readonly List<(TaskCompletionSource<Func<Engine.UI.Sprite>> Done, Engine.UI.Sprite Sprite)> _held = new();
+
+        public int Started => _held.Count;
+        public List<int> MadeOnThreads { get; } = new();
+
+        public Task<Func<Engine.UI.Sprite>> StartDecodingPicture(string name, byte[] png)
+        {
+            var done = new TaskCompletionSource<Func<Engine.UI.Sprite>>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _held.Add((done, inner.DecodePicture(name, png)));
+            return done.Task;
+        }
+
+        public void ReleaseAll()
+        {
+            foreach (var (done, sprite) in _held)
+                done.SetResult(() =>
+                {
+                    MadeOnThreads.Add(Environment.CurrentManagedThreadId);
+                    return sprite;
+                });
+        }
+
+        public Engine.UI.Sprite? GetSprite(string name) => inner.GetSprite(name);
+        public Engine.UI.Sprite DecodePicture(string name, byte[] png) => inner.DecodePicture(name, png);
+        public string? LoadResourceText(string path) => inner.LoadResourceText(path);
+        public System.Numerics.Vector2 MeasureText(string text, float fontSize, Engine.UI.FontFace font) => inner.MeasureText(text, fontSize, font);
+    }
 }

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 
-namespace KeenEye.Engine.Testing;
+namespace KeenEye.Engine.Services;
 
-/// <summary>Width and height from a PNG's IHDR chunk, without decoding the picture.</summary>
-internal static class PngHeader
+/// <summary>Width and height from a PNG's IHDR chunk (its first 24 bytes), without decoding the picture.</summary>
+public static class PngHeader
 {
     public const int Length = 24;
 
@@ -24,11 +24,21 @@ internal static class PngHeader
         return true;
     }
 
+    /// <summary>The size of a PNG file; false when it cannot be read or is no PNG.</summary>
     public static bool TryReadFile(string path, out int width, out int height)
     {
+        width = height = 0;
         Span<byte> head = stackalloc byte[Length];
-        using var stream = File.OpenRead(path);
-        var read = stream.ReadAtLeast(head, Length, throwOnEndOfStream: false);
+        int read;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            read = stream.ReadAtLeast(head, Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         return TryRead(head[..read], out width, out height);
     }
 }
