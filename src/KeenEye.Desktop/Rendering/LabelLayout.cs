@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using KeenEye.Engine.UI;
@@ -11,6 +12,9 @@ namespace KeenEye.Desktop.Rendering;
 /// </summary>
 internal sealed class LabelLayout : IFontStashRenderer2
 {
+    // Labels are laid out on the frame's thread only.
+    private static readonly StringBuilder Slice = new();
+
     private GlyphQuad[] _quads = new GlyphQuad[16];
     private float _recordScale;
     private float _recordX;
@@ -173,8 +177,16 @@ internal sealed class LabelLayout : IFontStashRenderer2
         }
     }
 
-    private static float Measure(DynamicSpriteFont font, string text, int start, int length) =>
-        length == 0 ? 0f : font.MeasureString(text.Substring(start, length)).X;
+    private static float Measure(DynamicSpriteFont font, string text, int start, int length)
+    {
+        if (length == 0)
+            return 0f;
+        if (length == text.Length)
+            return font.MeasureString(text).X;
+        // A part of the text is measured through a reused builder rather than a new string.
+        Slice.Clear().Append(text, start, length);
+        return font.MeasureString(Slice).X;
+    }
 
     private static bool Fits(List<(int Start, int Length, float Width)> lines, float lineHeight, float width, float height, bool wrap)
     {

@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using KeenEye.Engine;
+using KeenEye.Engine.Scene;
 using KeenEye.Engine.UI;
 using EngineScene = KeenEye.Engine.Scene.Scene;
 
@@ -22,6 +24,8 @@ public static class RenderCheck
     public static readonly Vector2 RotatedCentre = new(200, 800);
     public const float RotatedSide = 100f;
     public static readonly RectF Aspect = new(600, 900, 200, 200);
+    public static readonly RectF Covered = new(40, 920, 240, 120);
+    public static readonly RectF Swapped = new(320, 920, 200, 120);
     public static readonly RectF LeftText = new(40, 1200, 500, 120);
     public static readonly RectF RightText = new(40, 1400, 500, 120);
     public static readonly RectF Wrapped = new(600, 1200, 300, 340);
@@ -64,6 +68,15 @@ public static class RenderCheck
         var wide = new Sprite("wide", 20, 10) { Texture = texture(20, 10, Solid(20, 10, 255, 0, 0)) };
         Add(root, new Image("Aspect", wide) { PreserveAspect = true }, Aspect);
 
+        // Text under a plain square drawn after it: the square hides it, though its kind was drawn long before.
+        Add(root, new Label("CoveredText", "III") { FontSize = 100, Color = Color.Black }, Covered);
+        Add(root, new Image("Cover") { Color = new Color(0, 1, 0) }, Covered);
+
+        // A picture drawn red for its first frames, then given a blue texture a few frames in, shows the blue one.
+        var swapped = new Sprite("swapped", 8, 8) { Texture = texture(8, 8, Solid(8, 8, 255, 0, 0)) };
+        Add(root, new Image("Swapped", swapped), Swapped);
+        scene.Sequences.Start(swapped, SwapTexture(swapped, () => texture(8, 8, Solid(8, 8, 0, 0, 255))));
+
         Add(root, new Label("LeftText", "IIIII") { FontSize = 100, Color = Color.Black, Alignment = TextAlign.Left }, LeftText);
         Add(root, new Label("RightText", "IIIII") { FontSize = 100, Color = Color.Black, Alignment = TextAlign.Right }, RightText);
         Add(root, new Label("Wrapped", "three short lines") { FontSize = 80, Color = Color.Black, Wrap = true, Alignment = TextAlign.TopLeft }, Wrapped);
@@ -75,6 +88,12 @@ public static class RenderCheck
             OutlineColor = new Color(0, 0, 0),
             OutlineWidth = 8,
         }, Outlined);
+    }
+
+    private static IEnumerator SwapTexture(Sprite sprite, Func<object> texture)
+    {
+        yield return Wait.Frames(5);
+        sprite.Texture = texture();
     }
 
     private static void Add(RectNode parent, RectNode node, RectF r) => parent.AddChild(node).Place(r.X, r.Y, r.Width, r.Height);

@@ -18,6 +18,7 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly QuadBatch _batch;
+    private readonly SpriteAtlas _atlas;
     private readonly FontLibrary _fonts;
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(int Start, int Length, float Width)> _lines = new();
@@ -29,6 +30,7 @@ internal sealed class UiRenderer : IDisposable
         _device = device;
         _fonts = fonts;
         _batch = new QuadBatch(device);
+        _atlas = new SpriteAtlas(device);
     }
 
     public int DrawCalls => _batch.DrawCalls;
@@ -49,7 +51,11 @@ internal sealed class UiRenderer : IDisposable
             DropUnusedLayouts();
     }
 
-    public void Dispose() => _batch.Dispose();
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _batch.Dispose();
+    }
 
     private void DrawNode(RectNode node, Matrix3x2 world, float alpha, XnaRectangle scissor)
     {
@@ -122,21 +128,22 @@ internal sealed class UiRenderer : IDisposable
         if (sprite != null && image.PreserveAspect && image.Type != ImageType.Sliced && sprite.Width > 0 && sprite.Height > 0)
             FitAspect(sprite.Width / (float)sprite.Height, ref x0, ref y0, ref x1, ref y1);
 
+        var region = _atlas.Region(texture);
         if (image.Type == ImageType.Filled)
         {
-            DrawFilled(image, texture, world, color, x0, y0, x1, y1);
+            DrawFilled(image, region, world, color, x0, y0, x1, y1);
             return;
         }
         if (image.Type == ImageType.Sliced && sprite != null && !sprite.Border.IsZero && texture != _batch.White)
         {
-            DrawSliced(sprite, texture, world, color, x0, y0, x1, y1, 1f);
+            DrawSliced(sprite, texture, region, world, color, x0, y0, x1, y1);
             return;
         }
-        _batch.Rect(texture, world, color, x0, y0, x1, y1);
+        _batch.Rect(region, world, color, x0, y0, x1, y1);
     }
 
-    private void DrawSliced(Sprite sprite, Texture2D texture, in Matrix3x2 world, XnaColor color,
-        float x0, float y0, float x1, float y1, float fill)
+    private void DrawSliced(Sprite sprite, Texture2D texture, in AtlasRegion region, in Matrix3x2 world, XnaColor color,
+        float x0, float y0, float x1, float y1)
     {
         var b = sprite.Border;
         float w = x1 - x0, h = y1 - y0;
@@ -156,12 +163,12 @@ internal sealed class UiRenderer : IDisposable
             {
                 if (xs[col + 1] <= xs[col])
                     continue;
-                _batch.Rect(texture, world, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
+                _batch.Rect(region, world, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
             }
         }
     }
 
-    private void DrawFilled(Image image, Texture2D texture, in Matrix3x2 world, XnaColor color, float x0, float y0, float x1, float y1)
+    private void DrawFilled(Image image, in AtlasRegion region, in Matrix3x2 world, XnaColor color, float x0, float y0, float x1, float y1)
     {
         var amount = image.FillAmount;
         if (amount <= 0f)
@@ -174,23 +181,23 @@ internal sealed class UiRenderer : IDisposable
                 if (image.FillOrigin == 1)
                 {
                     var from = x1 - (x1 - x0) * amount;
-                    _batch.Rect(texture, world, color, from, y0, x1, y1, 1f - amount, 0f, 1f, 1f);
+                    _batch.Rect(region, world, color, from, y0, x1, y1, 1f - amount, 0f, 1f, 1f);
                 }
                 else
-                    _batch.Rect(texture, world, color, x0, y0, cut, y1, 0f, 0f, amount, 1f);
+                    _batch.Rect(region, world, color, x0, y0, cut, y1, 0f, 0f, amount, 1f);
                 break;
             }
             case FillMethod.Vertical:
             {
                 // Origin 0 fills from the bottom, 1 from the top.
                 if (image.FillOrigin == 1)
-                    _batch.Rect(texture, world, color, x0, y0, x1, y0 + (y1 - y0) * amount, 0f, 0f, 1f, amount);
+                    _batch.Rect(region, world, color, x0, y0, x1, y0 + (y1 - y0) * amount, 0f, 0f, 1f, amount);
                 else
-                    _batch.Rect(texture, world, color, x0, y1 - (y1 - y0) * amount, x1, y1, 0f, 1f - amount, 1f, 1f);
+                    _batch.Rect(region, world, color, x0, y1 - (y1 - y0) * amount, x1, y1, 0f, 1f - amount, 1f, 1f);
                 break;
             }
             default:
-                DrawRadial(image, texture, world, color, x0, y0, x1, y1, amount);
+                DrawRadial(image, region, world, color, x0, y0, x1, y1, amount);
                 break;
         }
     }
@@ -199,7 +206,7 @@ internal sealed class UiRenderer : IDisposable
     /// A 360° pie from the origin side's midpoint (0 top, 1 right, 2 bottom, 3 left), as a fan of at
     /// most eight triangles: one per half side, the last one cut at the fill angle.
     /// </summary>
-    private void DrawRadial(Image image, Texture2D texture, in Matrix3x2 world, XnaColor color,
+    private void DrawRadial(Image image, in AtlasRegion region, in Matrix3x2 world, XnaColor color,
         float x0, float y0, float x1, float y1, float amount)
     {
         var cx = (x0 + x1) / 2f;
@@ -217,7 +224,7 @@ internal sealed class UiRenderer : IDisposable
         {
             var done = MathF.Min(k * RadialStep, sweep);
             var next = Boundary(start + done * dir, hw, hh, cx, cy);
-            _batch.Triangle(texture, world, color, centre, prev, next, centreUv, Uv(prev, x0, y0, x1, y1), Uv(next, x0, y0, x1, y1));
+            _batch.Triangle(region, world, color, centre, prev, next, centreUv, Uv(prev, x0, y0, x1, y1), Uv(next, x0, y0, x1, y1));
             prev = next;
         }
     }

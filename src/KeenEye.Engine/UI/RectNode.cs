@@ -23,10 +23,13 @@ public class RectNode
     private bool _activeSelf = true;
     private bool _clipChildren;
     private bool _ignoreLayout;
+    // Layout groups and nodes with a per-frame step in this subtree; the canvas's per-frame walks skip subtrees without any.
+    private int _canvasVisitsInSubtree;
 
     public RectNode(string name = "")
     {
         Name = name;
+        _canvasVisitsInSubtree = this is LayoutGroup or ScrollView or InputField ? 1 : 0;
     }
 
     public string Name { get; set; }
@@ -209,8 +212,22 @@ public class RectNode
     /// </summary>
     protected float DisplayScale { get => _displayScale; set => Set(ref _displayScale, value); }
 
-    /// <summary>Called once per frame by the canvas for active nodes (scroll inertia, caret blink), in unscaled seconds.</summary>
+    /// <summary>
+    /// Called once per frame by the canvas for active nodes (scroll inertia, caret blink), in unscaled seconds.
+    /// The canvas only calls it for the types the constructor counts in <see cref="_canvasVisitsInSubtree"/>: a new override adds its type there.
+    /// </summary>
     internal virtual void CanvasUpdate(float deltaTime) { }
+
+    /// <summary>Whether this node or one below it is a layout group or has a per-frame step.</summary>
+    internal bool CanvasVisitsSubtree => _canvasVisitsInSubtree > 0;
+
+    private void CountCanvasVisits(int delta)
+    {
+        if (delta == 0)
+            return;
+        for (var n = this; n != null; n = n.Parent)
+            n._canvasVisitsInSubtree += delta;
+    }
 
     internal static RectF BoundsOf(RectF r, in Matrix3x2 m)
     {
@@ -240,9 +257,14 @@ public class RectNode
     {
         if (child == this || IsDescendantOf(child))
             throw new InvalidOperationException($"'{child.Name}' cannot become a child of its own subtree.");
-        child.Parent?._children.Remove(child);
+        if (child.Parent is { } old)
+        {
+            old._children.Remove(child);
+            old.CountCanvasVisits(-child._canvasVisitsInSubtree);
+        }
         child.Parent = this;
         _children.Add(child);
+        CountCanvasVisits(child._canvasVisitsInSubtree);
         Touch();
         return child;
     }
@@ -252,15 +274,21 @@ public class RectNode
         if (Parent is null)
             return;
         Parent._children.Remove(this);
+        Parent.CountCanvasVisits(-_canvasVisitsInSubtree);
         Parent.Touch();
         Parent = null;
     }
 
     public void RemoveAllChildren()
     {
+        var removed = 0;
         foreach (var c in _children)
+        {
             c.Parent = null;
+            removed += c._canvasVisitsInSubtree;
+        }
         _children.Clear();
+        CountCanvasVisits(-removed);
         Touch();
     }
 

@@ -435,7 +435,7 @@ public sealed class UiCanvas
 
     private static bool LayoutPass(RectNode node)
     {
-        if (!node.ActiveSelf)
+        if (!node.ActiveSelf || !node.CanvasVisitsSubtree)
             return false;
         var changed = node is LayoutGroup group && group.ApplyIfChanged();
         var children = node.Children;
@@ -446,6 +446,8 @@ public sealed class UiCanvas
 
     private static void Tick(RectNode node, float dt)
     {
+        if (!node.CanvasVisitsSubtree)
+            return;
         try
         {
             node.CanvasUpdate(dt);

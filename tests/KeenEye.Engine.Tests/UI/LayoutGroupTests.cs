@@ -137,4 +137,50 @@ public sealed class LayoutGroupTests
         _ui.Frame();
         Assert.Equal(new Vector2(0f, 310f), view.ScrollRange);
     }
+
+    [Fact]
+    public void AGroupPutIntoABranchAlreadyOnTheCanvasIsLaidOut()
+    {
+        // The branch has had frames with nothing in it to lay out.
+        var branch = _ui.Root.Add(new RectNode("branch"), 0f, 0f, 1000f, 1000f);
+        var inner = branch.Add(new RectNode("inner"), 0f, 0f, 1000f, 1000f);
+        _ui.Frame();
+
+        var list = new VerticalLayout("list") { Spacing = 10f };
+        list.Add(Item("a", 100f, 50f));
+        list.Add(Item("b", 100f, 50f));
+        inner.Add(list, 0f, 0f, 500f, 500f);
+        _ui.Frame();
+
+        Assert.Equal(["0,0 100x50", "0,60 100x50"], Places(list));
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("remove")]
+    [InlineData("remove all")]
+    public void ABranchThatLostItsGroupLaysOutTheNextOne(string how)
+    {
+        var first = _ui.Root.Add(new RectNode("first"), 0f, 0f, 1000f, 1000f);
+        var second = _ui.Root.Add(new RectNode("second"), 0f, 0f, 1000f, 1000f);
+        var list = first.Add(new VerticalLayout("list"), 0f, 0f, 500f, 500f);
+        list.Add(Item("a", 100f, 50f));
+        _ui.Frame();
+
+        switch (how)
+        {
+            case "move": second.Add(list); break;
+            case "remove": list.RemoveFromParent(); break;
+            default: first.RemoveAllChildren(); break;
+        }
+        var next = first.Add(new HorizontalLayout("next"), 0f, 0f, 500f, 500f);
+        next.Add(Item("x", 100f, 50f));
+        next.Add(Item("y", 100f, 50f));
+        list.Add(Item("b", 100f, 50f));
+        _ui.Frame();
+
+        Assert.Equal(["0,0 100x50", "100,0 100x50"], Places(next));
+        if (how == "move")
+            Assert.Equal(["0,0 100x50", "0,50 100x50"], Places(list));
+    }
 }

@@ -200,4 +200,18 @@ public sealed class ScrollViewTests
         Wheel(list, -5f);
         Assert.Same(item, _ui.Canvas.HitTest(item.CanvasCenter));
     }
+
+    [Fact]
+    public void AListPutIntoABranchAlreadyOnTheCanvasGlidesOn()
+    {
+        var branch = _ui.Root.Add(new RectNode("branch"), 0f, 0f, 1080f, 1920f);
+        _ui.Frame();
+        var list = branch.Add(new ScrollView("list"), 40f, 200f, 1000f, 1000f);
+        list.Content.SizeDelta = new Vector2(0f, 3000f);
+        list.Velocity = new Vector2(0f, -1000f);
+
+        _ui.Frames(5);
+
+        Assert.True(list.ContentPosition.Y < 0f, $"the list stands at {list.ContentPosition.Y}");
+    }
 }
