@@ -54,7 +54,7 @@ public sealed class LevelHttpClientTests
 
         var picture = await client.GetAsync("/zvk/images/b17.png");
         Assert.False(picture.IsError, picture.Error);
-        Assert.Equal(LevelFixture.Png(2, 2), picture.Body);
+        Assert.Equal(TinyPng.Make(2, 2), picture.Body);
     }
 
     [Fact]

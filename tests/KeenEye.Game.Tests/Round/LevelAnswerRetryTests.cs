@@ -24,8 +24,8 @@ public sealed class LevelAnswerRetryTests
         http.OnText(HttpManager.GAME_LOGIN, RoundServer.LevelList);
         var answer = "{ not a level";
         http.On(HttpManager.LOAD_LEVEL, _ => new Engine.Services.HttpAnswer(200, System.Text.Encoding.UTF8.GetBytes(answer), null));
-        http.OnBytes("/zvk/images/r7a.png", LevelClient.TinyPng.Make(1020, 700));
-        http.OnBytes("/zvk/images/r7b.png", LevelClient.TinyPng.Make(1020, 700));
+        http.OnBytes("/zvk/images/r7a.png", TinyPng.Make(1020, 700));
+        http.OnBytes("/zvk/images/r7b.png", TinyPng.Make(1020, 700));
         using var game = new RoundHost(http).LogIn();
         int Requests() => http.Requests.Count(r => r.Path == HttpManager.LOAD_LEVEL);
         bool PanelShown() => game.Core.NoInternet.Panel.BlocksRaycasts;

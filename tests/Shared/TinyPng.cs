@@ -2,28 +2,32 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace KeenEye.LevelServer.Tests.Support;
+namespace KeenEye.Tests;
 
-/// <summary>Writes small, valid, one-colour PNG files, so that fixtures need no picture library.</summary>
+/// <summary>Small valid one-colour RGB PNG files, so that fixtures need no picture library. Linked into every test project that needs one.</summary>
 internal static class TinyPng
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] Make(int width, int height, byte red, byte green, byte blue)
+    public static byte[] Make(int width, int height, byte red = 0, byte green = 0, byte blue = 0)
     {
-        var raw = new byte[height * (1 + width * 3)];
-        for (var y = 0; y < height; y++)
+        var stride = 1 + width * 3;
+        var raw = new byte[height * stride];
+        if (red != 0 || green != 0 || blue != 0)
         {
-            var row = y * (1 + width * 3);
-            for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
             {
-                raw[row + 1 + x * 3] = red;
-                raw[row + 2 + x * 3] = green;
-                raw[row + 3 + x * 3] = blue;
+                for (var x = 0; x < width; x++)
+                {
+                    var at = y * stride + 1 + x * 3;
+                    raw[at] = red;
+                    raw[at + 1] = green;
+                    raw[at + 2] = blue;
+                }
             }
         }
         using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
             zlib.Write(raw);
 
         using var png = new MemoryStream();
