@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using KeenEye.Desktop.Storage;
 using KeenEye.Desktop.Tests.Support;
+using KeenEye.Game.Core;
 using Xunit.Abstractions;
 
 namespace KeenEye.Desktop.Tests.Durability;
@@ -17,8 +18,8 @@ public sealed class KilledGameTests : IDisposable
 {
     private const int Kills = 30;
     private const int Levels = 12;
-    private const string CoinsKey = "PlayerHaveCoins";
-    private const string PlayerDataKey = "PlayerData";
+    private const string CoinsKey = UserProfileData.CoinsKey;
+    private const string PlayerDataKey = GameManager.PlayerDataKey;
 
     private readonly TempDir _dir = new();
     private readonly ITestOutputHelper _output;
