@@ -16,6 +16,8 @@ public sealed class DesktopOptions
           --script FILE           play the steps of a game script in the window, then exit
                                   (0: done, 3: a step failed; see docs/scripting.md)
           --script-out DIR        where the script's screenshots and dumps go (default: the current folder)
+          --clock YYYY-MM-DDTHH:MM  start the game's local wall clock at that moment; it runs on
+                                  from there (daily rewards, quests and cooldowns follow it)
           --art-gallery           show every sprite of the art kit with its name, for review
           --bench N               frame harness: run N frames without vsync, print frame times and
                                   bytes allocated per frame, then exit
@@ -33,6 +35,9 @@ public sealed class DesktopOptions
     public int BenchFrames { get; private set; }
     public string? ScriptPath { get; private set; }
     public string ScriptOutDir { get; private set; } = ".";
+
+    /// <summary>The local moment the game's wall clock starts at (--clock); null: the real time.</summary>
+    public DateTime? ClockStart { get; private set; }
 
     /// <summary>The script of --script, read and checked while the flags are read.</summary>
     internal GameScript? Script { get; private set; }
@@ -108,6 +113,9 @@ public sealed class DesktopOptions
                     case "--round-seconds":
                         options.RoundSeconds = ParsePositive(arg, Next());
                         break;
+                    case "--clock":
+                        options.ClockStart = ParseMoment(Next());
+                        break;
                     case "--art-gallery":
                         options.ArtGallery = true;
                         break;
@@ -158,6 +166,14 @@ public sealed class DesktopOptions
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
             return (w, h);
         throw new FormatException($"--size: '{text}' is not WxH (for example 540x960)");
+    }
+
+    private static DateTime ParseMoment(string text)
+    {
+        string[] forms = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd"];
+        if (DateTime.TryParseExact(text, forms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment))
+            return DateTime.SpecifyKind(moment, DateTimeKind.Local);
+        throw new FormatException($"--clock: '{text}' is not a local time like 2027-01-01T09:00");
     }
 
     private static int ParsePositive(string name, string text)

@@ -44,6 +44,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private readonly ILog _log;
     private readonly SqlitePreferenceStore _store;
     private readonly FrameClock _clock = new(MaxDelta);
+    private readonly ShiftedWallClock _wallClock;
     private readonly InputRouter _input = new();
     private readonly Stopwatch _frameWatch = new();
     private FrameStats? _stats;
@@ -81,6 +82,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _analytics = analytics;
         _adSettings = adSettings;
         _options = options;
+        _wallClock = new ShiftedWallClock(options.ClockStart);
         _contentDir = contentDir;
         _log = log;
         _store = store;
@@ -166,7 +168,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             Audio = _audio,
             Assets = assets,
             Random = new SystemRandom(),
-            Clock = new SystemWallClock(),
+            Clock = _wallClock,
         };
         _startup.End("content");
         if (_options.RenderCheck)
@@ -178,7 +180,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _startup.End("loading screen");
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
         if (_options.Script is { } script)
-            _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir);
+            _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir, clock: _wallClock);
     }
 
     private void BuildScreens(CoreSetup.Parts core)

@@ -25,6 +25,7 @@ internal sealed class ScriptDriver
     private readonly UiCanvas _canvas;
     private readonly IPreferenceStore _store;
     private readonly ILog _log;
+    private readonly ShiftedWallClock? _clock;
     private readonly string _outDir;
     private readonly Func<IRoundProbe?> _round;
     private readonly Func<string> _roundMissing;
@@ -46,8 +47,10 @@ internal sealed class ScriptDriver
     private bool _failing;
 
     public ScriptDriver(GameScript script, UiCanvas canvas, IPreferenceStore store, ILog log, string outDir,
-        Func<IRoundProbe?>? round = null, Func<string>? roundMissing = null, Func<double>? realSeconds = null)
+        Func<IRoundProbe?>? round = null, Func<string>? roundMissing = null, Func<double>? realSeconds = null,
+        ShiftedWallClock? clock = null)
     {
+        _clock = clock;
         _script = script ?? throw new ArgumentNullException(nameof(script));
         _canvas = canvas ?? throw new ArgumentNullException(nameof(canvas));
         _store = store ?? throw new ArgumentNullException(nameof(store));
@@ -241,6 +244,16 @@ internal sealed class ScriptDriver
 
             case StepKind.Dismiss:
                 _dismissers.Add((step.Name, step.Value));
+                return Outcome.Done;
+
+            case StepKind.AdvanceClock:
+                if (_clock == null)
+                {
+                    detail = "the game's wall clock cannot be moved here";
+                    return Outcome.Failed;
+                }
+                _clock.Advance(step.Duration);
+                detail = _clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
                 return Outcome.Done;
 
             case StepKind.Quit:

@@ -26,6 +26,7 @@ internal static class ScriptParser
         ["key"] = StepKind.Key,
         ["screenshot"] = StepKind.Screenshot,
         ["measure"] = StepKind.Measure,
+        ["advance-clock"] = StepKind.AdvanceClock,
         ["dump"] = StepKind.Dump,
         ["expect-visible"] = StepKind.ExpectVisible,
         ["expect-hidden"] = StepKind.ExpectHidden,
@@ -100,6 +101,7 @@ internal static class ScriptParser
             },
             StepKind.Miss => step with { Timeout = r.Option("timeout") },
             StepKind.Key => step with { Key = ParseKey(r.Word("a key name"), r) },
+            StepKind.AdvanceClock => step with { Duration = ParseDuration(r.Word("a duration like 90m, 25h or 3d"), r) },
             StepKind.Screenshot or StepKind.Dump => step with { Name = r.Word("a file name") },
             StepKind.ExpectVisible or StepKind.ExpectHidden => step with { Name = r.Word("a node name") },
             StepKind.ExpectDump => step with { Name = r.Word("a dump key"), Value = r.Word("an expected value") },
@@ -109,6 +111,22 @@ internal static class ScriptParser
         };
         r.End(word.Text);
         return step;
+    }
+
+    private static TimeSpan ParseDuration(string text, Reader r)
+    {
+        if (text.Length >= 2
+            && int.TryParse(text.AsSpan(0, text.Length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+        {
+            switch (text[^1])
+            {
+                case 's': return TimeSpan.FromSeconds(n);
+                case 'm': return TimeSpan.FromMinutes(n);
+                case 'h': return TimeSpan.FromHours(n);
+                case 'd': return TimeSpan.FromDays(n);
+            }
+        }
+        throw r.Error($"'{text}' is not a duration (a whole number with s, m, h or d: 90m, 25h, 3d)");
     }
 
     private static Key ParseKey(string name, Reader r)

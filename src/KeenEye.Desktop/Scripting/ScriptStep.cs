@@ -19,6 +19,9 @@ internal sealed record ScriptStep(int Line, StepKind Kind, string Text)
 
     public int Frames { get; init; }
 
+    /// <summary>How far advance-clock moves the wall clock.</summary>
+    public TimeSpan Duration { get; init; }
+
     /// <summary>'A' or 'B': the picture a picture click lands on.</summary>
     public char Picture { get; init; } = 'A';
 

@@ -22,5 +22,6 @@ internal enum StepKind
     Guard,
     Dismiss,
     Measure,
+    AdvanceClock,
     Quit,
 }

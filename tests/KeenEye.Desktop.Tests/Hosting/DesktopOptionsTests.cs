@@ -29,7 +29,23 @@ public sealed class DesktopOptionsTests
         Assert.Equal(30, o.Frames);
     }
 
+    [Fact]
+    public void TheClockFlagStartsTheWallClockAtThatLocalMomentAndItRunsOn()
+    {
+        Assert.True(DesktopOptions.TryParse(["--clock", "2027-01-01T09:00"], out var o, out var error), error);
+        Assert.Equal(new DateTime(2027, 1, 1, 9, 0, 0), o.ClockStart);
+
+        var clock = new KeenEye.Engine.Services.ShiftedWallClock(o.ClockStart);
+        var first = clock.Now;
+        Assert.InRange(first, new DateTime(2027, 1, 1, 9, 0, 0), new DateTime(2027, 1, 1, 9, 0, 5));
+        clock.Advance(TimeSpan.FromDays(1));
+        Assert.InRange(clock.Now - first, TimeSpan.FromDays(1), TimeSpan.FromDays(1) + TimeSpan.FromSeconds(5));
+        Assert.InRange(clock.Now - clock.UtcNow, DateTime.Now - DateTime.UtcNow - TimeSpan.FromSeconds(1), DateTime.Now - DateTime.UtcNow + TimeSpan.FromSeconds(1));
+    }
+
     [Theory]
+    [InlineData("--clock", "tomorrow")]
+    [InlineData("--clock", "2027-13-01T09:00")]
     [InlineData("--size", "540")]
     [InlineData("--size", "0x960")]
     [InlineData("--size", "-540x960")]

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using KeenEye.Desktop.Scripting;
 using KeenEye.Desktop.Tests.Support;
+using KeenEye.Engine.Services;
 using KeenEye.Engine.Testing;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Level;
@@ -252,10 +253,21 @@ public sealed class ScriptDriverTests : IDisposable
         Assert.True(_real < 0.5, "an expectation does not wait");
     }
 
-    private ScriptDriver Run(string script, string name = "test", Action? onFrame = null)
+    [Fact]
+    public void AdvanceClockMovesTheGamesWallClockAndFailsWhereThereIsNone()
+    {
+        var clock = new ShiftedWallClock(new DateTime(2027, 1, 1, 23, 0, 0));
+        var driver = Run("advance-clock 90m\nadvance-clock 1d\nquit\n", clock: clock);
+        Assert.Equal(0, driver.ExitCode);
+        Assert.InRange(clock.Now, new DateTime(2027, 1, 3, 0, 30, 0), new DateTime(2027, 1, 3, 0, 30, 5));
+
+        Assert.Equal(ScriptDriver.FailedExitCode, Run("advance-clock 1d\nquit\n").ExitCode);
+    }
+
+    private ScriptDriver Run(string script, string name = "test", Action? onFrame = null, ShiftedWallClock? clock = null)
     {
         var driver = new ScriptDriver(ScriptParser.Parse(script, name + ".ks", name), _scene.Canvas, _store, _log, _dir.Path,
-            round: () => _round, roundMissing: () => "no round", realSeconds: () => _real);
+            round: () => _round, roundMissing: () => "no round", realSeconds: () => _real, clock: clock);
         for (var i = 0; i < 2000 && driver.ExitCode == null; i++)
         {
             _scene.Tick(Frame);

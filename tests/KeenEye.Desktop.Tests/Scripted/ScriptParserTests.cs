@@ -30,6 +30,9 @@ public sealed class ScriptParserTests
         { "guard NoInternet \"a quote \\\" and # inside\"", Step(StepKind.Guard, "guard NoInternet \"a quote \\\" and # inside\"") with { Name = "NoInternet", Value = "a quote \" and # inside" } },
         { "click-differences answers=../levels", Step(StepKind.ClickDifferences, "click-differences answers=../levels") with { Answers = "../levels" } },
         { "dismiss Interstitial Close", Step(StepKind.Dismiss, "dismiss Interstitial Close") with { Name = "Interstitial", Value = "Close" } },
+        { "advance-clock 90m", Step(StepKind.AdvanceClock, "advance-clock 90m") with { Duration = TimeSpan.FromMinutes(90) } },
+        { "advance-clock 25h", Step(StepKind.AdvanceClock, "advance-clock 25h") with { Duration = TimeSpan.FromHours(25) } },
+        { "advance-clock 3d", Step(StepKind.AdvanceClock, "advance-clock 3d") with { Duration = TimeSpan.FromDays(3) } },
         { "quit", Step(StepKind.Quit, "quit") },
     };
 
@@ -65,6 +68,11 @@ public sealed class ScriptParserTests
     [InlineData("guard NoInternet \"no end", "no closing \"")]
     [InlineData("expect-dump lastLevel", "an expected value is missing")]
     [InlineData("quit now", "unexpected 'now'")]
+    [InlineData("advance-clock", "a duration like 90m, 25h or 3d is missing")]
+    [InlineData("advance-clock 3w", "'3w' is not a duration")]
+    [InlineData("advance-clock 0h", "'0h' is not a duration")]
+    [InlineData("advance-clock -1d", "'-1d' is not a duration")]
+    [InlineData("advance-clock d", "'d' is not a duration")]
     public void ABadLineIsRefusedWithItsLineNumberAndReason(string line, string reason)
     {
         var text = "# a script\n\nwait-screen LobbyMap\n" + line + "\nquit\n";
