@@ -5,6 +5,7 @@ using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lobby;
+using KeenEye.Game.Notifications;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
@@ -79,6 +80,9 @@ public static class GameScene
         // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);
         AnalyticsSetup.Build(scene, services);
+
+        // The daily reminders, scheduled whenever the window loses or regains the focus.
+        scene.Add(new NotificationsManager(services.Preferences, services.Clock, services.Notifications));
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
