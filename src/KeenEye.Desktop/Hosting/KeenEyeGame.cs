@@ -12,7 +12,7 @@ using KeenEye.Desktop.Scripting;
 using KeenEye.Desktop.Storage;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
-using KeenEye.Engine.Testing;
+using KeenEye.Desktop.Reminders;
 using KeenEye.Engine.UI;
 using KeenEye.Game;
 using KeenEye.Game.Core;
@@ -65,6 +65,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private bool _quitRequested;
     private readonly Task<LevelServerLink> _levels;
     private readonly IAnalyticsSink _analytics;
+    private DesktopReminders? _reminders;
     private readonly AdNetworkSettings _adSettings;
     private readonly StartupTimeline _startup;
     private PlatformServices _services = null!;
@@ -162,8 +163,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             Http = _levels.GetAwaiter().GetResult().Http,
             Ads = new DesktopAdNetwork(_scene, assets, _adSettings),
             Analytics = _analytics,
-            // The desktop reminders replace this stand-in when local notifications are built.
-            Notifications = new RecordingNotifications(),
+            Notifications = _reminders = new DesktopReminders(_store, _wallClock, _log, DesktopReminders.ForThisPlatform(), ReminderIcon),
             Device = _device,
             Audio = _audio,
             Assets = assets,
@@ -253,6 +253,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
 
         var delta = _options.FixedClock ? FixedDelta : _clock.NextDelta();
         _scene.Tick(delta);
+        _reminders?.Tick();
         _store.EndFrame();
         _script?.Update();
         if (_script?.MeasureRequest is { } measure && _stats == null)
@@ -368,8 +369,24 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
+    /// <summary>The reminders' icons: the magnifier for the small one, the logo for the large.</summary>
+    private string? ReminderIcon(string? name)
+    {
+        var sprite = name switch
+        {
+            "small_icon" => "icon_magnifier",
+            "large_icon" => "logo",
+            _ => null,
+        };
+        if (sprite == null)
+            return null;
+        var path = Path.Combine(_contentDir, "Sprites", sprite + ".png");
+        return File.Exists(path) ? path : null;
+    }
+
     protected override void UnloadContent()
     {
+        _reminders?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -5,6 +6,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
+using KeenEye.Game.Notifications;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -93,6 +95,12 @@ internal static class StateDump
         }
         else
             dump["round"] = null;
+
+        var reminders = new JsonArray();
+        if (NotificationsManager.Instance is { } notifications)
+            foreach (var n in notifications.Scheduled)
+                reminders.Add(new JsonObject { ["title"] = n.Title, ["at"] = n.FireTime.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) });
+        dump["reminders"] = reminders;
         return dump;
     }
 
