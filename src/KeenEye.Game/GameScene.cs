@@ -87,6 +87,9 @@ public static class GameScene
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
 
+        // The daily bonus and the spin wheel over the lobby.
+        TimedRewardsSetup.Build(scene, services);
+
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
     }

@@ -6,6 +6,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
+using KeenEye.Game.Economy;
 using KeenEye.Game.Notifications;
 
 namespace KeenEye.Desktop.Scripting;
@@ -95,6 +96,13 @@ internal static class StateDump
         }
         else
             dump["round"] = null;
+
+        dump["bonus"] = DailyBonusController.Instance is { } bonus
+            ? new JsonObject { ["day"] = bonus.BonusDay, ["collectedToday"] = bonus.IsCollectedToday }
+            : null;
+        dump["wheel"] = WheelController.Instance is { } wheel
+            ? new JsonObject { ["freeSpinAt"] = wheel.FreeSpinAt is { } at ? at.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) : null }
+            : null;
 
         var reminders = new JsonArray();
         if (NotificationsManager.Instance is { } notifications)

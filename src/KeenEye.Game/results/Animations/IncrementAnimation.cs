@@ -172,10 +172,47 @@ public static class IncrementAnimation
         label.ScaleTo(1f, SettleDuration);
     }
 
-    private static float Wobble(RectNode label, float step)
+    /// <summary>
+    /// Counts a label from <paramref name="startValue"/> to <paramref name="endValue"/> one value a step,
+    /// the steps spread evenly over <paramref name="totalSeconds"/> (several in one frame when they are
+    /// short, so a large prize still takes its time and no longer); each step wobbles the scale by 0.1
+    /// between <paramref name="minScale"/> and <paramref name="maxScale"/>, and the label settles to 1 at the end.
+    /// </summary>
+    public static IEnumerator CountUp(int startValue, int endValue, Label label, float totalSeconds, float maxScale, float minScale)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var steps = (int)Math.Max(0, Math.Min(int.MaxValue, (long)endValue - startValue));
+        if (steps == 0)
+            yield break;
+        label.KillTweens();
+        var stepSeconds = totalSeconds / steps;
+        var wobble = WobbleStep;
+        var done = 0;
+        var elapsed = 0f;
+        while (done < steps)
+        {
+            var due = Math.Min(steps, 1 + (int)(elapsed / stepSeconds + TurnTolerance));
+            while (done < due)
+            {
+                wobble = Wobble(label, wobble, maxScale, minScale);
+                done++;
+            }
+            label.Text = Number(startValue + done);
+            if (done < steps)
+            {
+                yield return null;
+                elapsed += Time.DeltaTime;
+            }
+        }
+        label.ScaleTo(1f, SettleDuration);
+    }
+
+    private static float Wobble(RectNode label, float step) => Wobble(label, step, MaxScale, MinScale);
+
+    private static float Wobble(RectNode label, float step, float maxScale, float minScale)
     {
         var x = label.LocalScale.X;
-        if (x >= MaxScale - TurnTolerance || x <= MinScale + TurnTolerance)
+        if (x >= maxScale - TurnTolerance || x <= minScale + TurnTolerance)
             step = -step;
         label.LocalScale += new Vector2(step, step);
         return step;
