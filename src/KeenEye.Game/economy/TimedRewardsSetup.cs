@@ -35,6 +35,7 @@ public static class TimedRewardsSetup
     public static void ResetStatics()
     {
         BonusTable.ResetStatics();
+        DailyBonusController.HasLensStore = false;
         SpinWheelData.ResetStatics();
     }
 }

@@ -66,8 +66,6 @@ public static class UIEvents
     private static readonly EventSlot<UIEvent> _onCustomizeStoreOpenByProgress = new();
     public static event UIEvent OnCustomizeStoreOpenByProgress { add => _onCustomizeStoreOpenByProgress.Add(value); remove => _onCustomizeStoreOpenByProgress.Remove(value); }
     public static void RaiseOnCustomizeStoreOpenByProgress() { foreach (var h in _onCustomizeStoreOpenByProgress.Snapshot) h(); }
-    /// <summary>Whether a lens store listens: the daily bonus pays its lens day in coins while none does.</summary>
-    public static bool HasCustomizeStoreOpenByProgress => _onCustomizeStoreOpenByProgress.Snapshot.Count > 0;
     private static readonly EventSlot<UIEvent> _onCustomizeTableLoad = new();
     public static event UIEvent OnCustomizeTableLoad { add => _onCustomizeTableLoad.Add(value); remove => _onCustomizeTableLoad.Remove(value); }
     public static void RaiseOnCustomizeTableLoad() { foreach (var h in _onCustomizeTableLoad.Snapshot) h(); }

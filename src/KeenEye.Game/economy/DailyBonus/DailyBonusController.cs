@@ -43,6 +43,9 @@ public sealed class DailyBonusController : Behaviour
 
     public static DailyBonusController? Instance { get; private set; }
 
+    /// <summary>Set by the lens store when it is built: until then the lens-roulette day pays its coins.</summary>
+    public static bool HasLensStore { get; set; }
+
     /// <summary>Today's bonus day, 1-based.</summary>
     public int BonusDay => _bonusDay;
 
@@ -134,7 +137,7 @@ public sealed class DailyBonusController : Behaviour
 
         if (entry.Bonus.Reward != RewardType.Hints)
             UIEvents.CallGetReward(entry.Bonus);
-        else if (!UIEvents.HasCustomizeStoreOpenByProgress)
+        else if (!HasLensStore)
         {
             Log.Info($"[DailyBonusController] day {_bonusDay} is the lens roulette's; without a lens store it pays its {entry.Bonus.Count} coins");
             UIEvents.CallGetReward(new RewardInfo { Reward = RewardType.Coins, Count = entry.Bonus.Count });

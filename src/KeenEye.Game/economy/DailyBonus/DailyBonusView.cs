@@ -229,7 +229,7 @@ public sealed class DailyBonusView : Behaviour
                 .Append(active.ScaleTo(1f, StepSeconds))
                 .AppendCallback(() =>
                 {
-                    if (UIEvents.HasCustomizeStoreOpenByProgress)
+                    if (DailyBonusController.HasLensStore)
                         UIEvents.RaiseOnCustomizeStoreOpenByProgress();
                     Close();
                 });
