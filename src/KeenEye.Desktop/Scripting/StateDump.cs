@@ -104,6 +104,10 @@ internal static class StateDump
             ? new JsonObject { ["freeSpinAt"] = wheel.FreeSpinAt is { } at ? at.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) : null }
             : null;
 
+        dump["gift"] = GiftsController.Instance is { } gifts
+            ? new JsonObject { ["lockedUntil"] = gifts.LockedUntil is { } until ? until.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) : null }
+            : null;
+
         var reminders = new JsonArray();
         if (NotificationsManager.Instance is { } notifications)
             foreach (var n in notifications.Scheduled)

@@ -6,12 +6,13 @@ using EngineScene = KeenEye.Engine.Scene.Scene;
 namespace KeenEye.Game.Economy;
 
 /// <summary>
-/// The lobby's timed rewards: the daily bonus calendar and the spin wheel, each a panel and its
-/// controller. The panels come first, so that they hear what the controllers announce at their start.
+/// The lobby's timed rewards: the daily bonus calendar, the spin wheel and the gift, each a panel and
+/// its controller. The panels come first, so that they hear what the controllers announce at their start.
 /// </summary>
 public static class TimedRewardsSetup
 {
-    public sealed record Parts(DailyBonusView BonusView, DailyBonusController Bonus, SpinWheelView WheelView, WheelController Wheel);
+    public sealed record Parts(DailyBonusView BonusView, DailyBonusController Bonus, SpinWheelView WheelView, WheelController Wheel,
+        GiftsView GiftView, GiftsController Gifts);
 
     public static Parts Build(EngineScene scene, PlatformServices services)
     {
@@ -23,12 +24,15 @@ public static class TimedRewardsSetup
         var bonus = scene.Add(new DailyBonusController(services.Preferences, services.Clock, BonusTable.Load(services.Assets)));
         var wheelView = scene.Add(new SpinWheelView(kit, scene.Canvas.Root, services.Random));
         var wheel = scene.Add(new WheelController(services.Preferences, services.Clock, services.Random, SpinWheelData.Load(services.Assets)));
+        var giftView = scene.Add(new GiftsView(kit, scene.Canvas.Root));
+        var gifts = scene.Add(new GiftsController(services.Preferences, services.Clock, GiftTable.Load(services.Assets)));
         if (LobbyScreenUIScript.Instance is { } lobby)
         {
             lobby.ShowMode(LobbyMode.DailyBonus);
             lobby.ShowMode(LobbyMode.SpinWheel);
+            lobby.ShowMode(LobbyMode.Gift);
         }
-        return new Parts(bonusView, bonus, wheelView, wheel);
+        return new Parts(bonusView, bonus, wheelView, wheel, giftView, gifts);
     }
 
     /// <summary>The authored tables are read again by each new scene.</summary>

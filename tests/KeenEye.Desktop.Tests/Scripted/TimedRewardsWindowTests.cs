@@ -41,6 +41,18 @@ public sealed class TimedRewardsWindowTests : IDisposable
         Assert.StartsWith("2027-01-01T13:0", (string)countdown["wheel"]!["freeSpinAt"]!);
     }
 
+    [WindowFact]
+    public void AClaimedGiftPaysAndLocksItsButtonUntilTheCooldownEnds()
+    {
+        var run = Play("gift.ks", "2027-01-01T09:00");
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var before = (int)run.Dump("gift-before.json")["coins"]!;
+        var locked = run.Dump("gift-locked.json");
+        Assert.Equal(before + 50, (int)locked["coins"]!);
+        Assert.StartsWith("2027-01-01T09:3", (string)locked["gift"]!["lockedUntil"]!);
+    }
+
     private ScriptRun Play(string script, string clock)
     {
         var run = ScriptRun.Play(_dir.Path, ScriptRun.Script(script), "--clock", clock);

@@ -36,6 +36,8 @@ internal sealed class TimedRewardsHost : IDisposable
     public DailyBonusView BonusView => Parts.BonusView;
     public WheelController Wheel => Parts.Wheel;
     public SpinWheelView WheelView => Parts.WheelView;
+    public GiftsController Gifts => Parts.Gifts;
+    public GiftsView GiftView => Parts.GiftView;
 
     public void Run(float seconds) => Host.RunFor(seconds);
 

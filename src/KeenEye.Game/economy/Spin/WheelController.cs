@@ -1,4 +1,3 @@
-using System.Globalization;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Core;
@@ -94,7 +93,7 @@ public sealed class WheelController : Behaviour
     {
         _notificationController.SetNone();
         _targetTime = _clock.Now.AddMinutes(_data.DelayInMinutes);
-        _store.SetString(SpinTimerKey, _targetTime.ToBinary().ToString(CultureInfo.InvariantCulture));
+        _store.SetString(SpinTimerKey, StoredMoment.Format(_targetTime));
         _store.Save();
         StartTicking();
     }
@@ -105,7 +104,7 @@ public sealed class WheelController : Behaviour
         if (!_store.HasKey(SpinTimerKey))
             return;
         var text = _store.GetString(SpinTimerKey);
-        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary) || !TryFromBinary(binary, out var target))
+        if (!StoredMoment.TryParse(text, out var target))
         {
             var backup = StoredRecord.KeepAside(_store, SpinTimerKey, text, _clock);
             _store.DeleteKey(SpinTimerKey);
@@ -147,20 +146,6 @@ public sealed class WheelController : Behaviour
             return;
         }
         UIEvents.CallSendTimerValue(left);
-    }
-
-    private static bool TryFromBinary(long binary, out DateTime moment)
-    {
-        try
-        {
-            moment = DateTime.FromBinary(binary);
-            return true;
-        }
-        catch (ArgumentException)
-        {
-            moment = default;
-            return false;
-        }
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
