@@ -108,6 +108,10 @@ internal static class StateDump
             ? new JsonObject { ["lockedUntil"] = gifts.LockedUntil is { } until ? until.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) : null }
             : null;
 
+        dump["keys"] = profile.KeysCount;
+        dump["chestLevel"] = ChestMenuController.Instance is { } chest ? chest.LevelCounter : null;
+        dump["keyLevel"] = ChestMenuController.Instance?.KeyLevel;
+
         var reminders = new JsonArray();
         if (NotificationsManager.Instance is { } notifications)
             foreach (var n in notifications.Scheduled)

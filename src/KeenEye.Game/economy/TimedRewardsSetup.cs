@@ -6,13 +6,13 @@ using EngineScene = KeenEye.Engine.Scene.Scene;
 namespace KeenEye.Game.Economy;
 
 /// <summary>
-/// The lobby's timed rewards: the daily bonus calendar, the spin wheel and the gift, each a panel and
-/// its controller. The panels come first, so that they hear what the controllers announce at their start.
+/// The lobby's timed and earned rewards: the daily bonus calendar, the spin wheel, the gift and the
+/// chest of the fifth key, each a panel and its controller. The panels come first, so that they hear what the controllers announce at their start.
 /// </summary>
 public static class TimedRewardsSetup
 {
     public sealed record Parts(DailyBonusView BonusView, DailyBonusController Bonus, SpinWheelView WheelView, WheelController Wheel,
-        GiftsView GiftView, GiftsController Gifts);
+        GiftsView GiftView, GiftsController Gifts, ChestMenuView ChestView, ChestMenuController Chest);
 
     public static Parts Build(EngineScene scene, PlatformServices services)
     {
@@ -26,13 +26,16 @@ public static class TimedRewardsSetup
         var wheel = scene.Add(new WheelController(services.Preferences, services.Clock, services.Random, SpinWheelData.Load(services.Assets)));
         var giftView = scene.Add(new GiftsView(kit, scene.Canvas.Root));
         var gifts = scene.Add(new GiftsController(services.Preferences, services.Clock, GiftTable.Load(services.Assets)));
+        var chestView = scene.Add(new ChestMenuView(kit, scene.Canvas.Root));
+        var chest = scene.Add(new ChestMenuController(services.Preferences, ChestPrizeTable.Load(services.Assets),
+            static () => Round.Level.Instance?.DifferenceCount ?? ChestMenuController.KeysForChest));
         if (LobbyScreenUIScript.Instance is { } lobby)
         {
             lobby.ShowMode(LobbyMode.DailyBonus);
             lobby.ShowMode(LobbyMode.SpinWheel);
             lobby.ShowMode(LobbyMode.Gift);
         }
-        return new Parts(bonusView, bonus, wheelView, wheel, giftView, gifts);
+        return new Parts(bonusView, bonus, wheelView, wheel, giftView, gifts, chestView, chest);
     }
 
     /// <summary>The authored tables are read again by each new scene.</summary>
@@ -41,5 +44,7 @@ public static class TimedRewardsSetup
         BonusTable.ResetStatics();
         DailyBonusController.HasLensStore = false;
         SpinWheelData.ResetStatics();
+        ChestPrizeTable.ResetStatics();
+        ChestMenuController.DrawLockedLens = null;
     }
 }

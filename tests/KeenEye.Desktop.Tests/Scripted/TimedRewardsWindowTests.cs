@@ -53,6 +53,18 @@ public sealed class TimedRewardsWindowTests : IDisposable
         Assert.StartsWith("2027-01-01T09:3", (string)locked["gift"]!["lockedUntil"]!);
     }
 
+    [WindowFact]
+    public void FiveLevelsFillTheKeyRowAndTheFifthKeyOpensAChestThatPays()
+    {
+        var run = Play("chest.ks", "2027-01-01T09:00");
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        Assert.Equal(4, (int)run.Dump("keys-four.json")["keys"]!);
+        var before = run.Dump("chest-before.json");
+        Assert.Equal(0, (int)before["keys"]!);
+        Assert.Equal((int)before["coins"]! + 250, (int)run.Dump("chest-after.json")["coins"]!);
+    }
+
     private ScriptRun Play(string script, string clock)
     {
         var run = ScriptRun.Play(_dir.Path, ScriptRun.Script(script), "--clock", clock);

@@ -38,6 +38,8 @@ internal sealed class TimedRewardsHost : IDisposable
     public SpinWheelView WheelView => Parts.WheelView;
     public GiftsController Gifts => Parts.Gifts;
     public GiftsView GiftView => Parts.GiftView;
+    public ChestMenuController Chest => Parts.Chest;
+    public ChestMenuView ChestView => Parts.ChestView;
 
     public void Run(float seconds) => Host.RunFor(seconds);
 
