@@ -4,6 +4,7 @@ using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
+using KeenEye.Game.Lenses;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Results;
@@ -81,7 +82,10 @@ public static class GameScene
         AnalyticsSetup.Build(scene, services);
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
-        ResultsSetup.Build(scene, services, round.Level);
+        var results = ResultsSetup.Build(scene, services, round.Level);
+
+        // The lens store and the lens prize, over the round and the win screen.
+        LensesSetup.Build(scene, services, results.WinLayout);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
