@@ -5,6 +5,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
+using KeenEye.Game.Lenses;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -69,6 +70,8 @@ internal static class StateDump
             ["keys"] = profile.KeysCount,
         };
 
+        dump["lenses"] = Lenses();
+
         if (RoundHook.Instance is { } round)
         {
             var state = new JsonObject
@@ -94,6 +97,26 @@ internal static class StateDump
         else
             dump["round"] = null;
         return dump;
+    }
+
+    /// <summary>The lens store: owned ids in the order obtained, the active lens, and when the coins video is free again (null: it is now).</summary>
+    private static JsonObject? Lenses()
+    {
+        if (CustomizationStoreController.Instance is not { IsLoaded: true } lenses)
+            return null;
+        var owned = new JsonArray();
+        foreach (var id in lenses.OwnedIds)
+            owned.Add(id);
+        var store = CustomizationStoreView.Instance;
+        var until = store?.CooldownEnd ?? default;
+        return new JsonObject
+        {
+            ["owned"] = owned,
+            ["active"] = CustomizationStoreController.ActiveLensId,
+            ["videoCoinsAt"] = until == default ? null : until.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            ["page"] = store?.Swaper.CurrentPage,
+            ["hint"] = Scene.Current?.Get<KeenEye.Game.Round.ShowLens>()?.Shown,
+        };
     }
 
     /// <summary>Writes beside the file and renames it into place: a reader, or a game killed mid-write, never leaves half a dump.</summary>
