@@ -28,7 +28,11 @@ public static class LensesSetup
 
         CustomizationStoreTable.UseAssets(services.Assets);
         var table = CustomizationStoreTable.Instance;
-        RoundHooks.LensSprite = id => CustomizationStoreTable.Instance.GameLensSprite(id);
+        // The round draws only lenses the player owns, whoever asks it to show one.
+        RoundHooks.LensSprite = static id =>
+            CustomizationStoreController.Instance is { IsLoaded: true } && !CustomizationStoreTable.Instance.IsOwned(id)
+                ? null
+                : CustomizationStoreTable.Instance.GameLensSprite(id);
 
         var controller = scene.Add(new CustomizationStoreController(services.Preferences, services.Random, services.Clock));
         var kit = new StyleKit(services.Assets);
