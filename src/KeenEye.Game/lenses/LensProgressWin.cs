@@ -27,7 +27,6 @@ public sealed class LensProgressWin : Behaviour
     public const float PulseUp = 1.2f;
     public const float PulseDown = 0.8f;
     public const float PulseSeconds = 1f;
-    public const float PulsePeriod = 2f;
     public const float ButtonResetDelay = 2f;
     public const float ButtonResetSeconds = 0.1f;
     public const float LensSize = 360f;
@@ -37,8 +36,7 @@ public sealed class LensProgressWin : Behaviour
 
     private readonly StarWinLayout? _winLayout;
     private readonly NoThanksAppear _noThanks;
-    private readonly Action _pulseUp;
-    private readonly Action _pulseDown;
+    private readonly Action _pulse;
     private readonly Action _closed;
     private CustomizeStoreItem? _lens;
     private bool _isChestLevel;
@@ -72,8 +70,8 @@ public sealed class LensProgressWin : Behaviour
         SkipButton.SetActive(false);
 
         _noThanks = new NoThanksAppear(SkipButton);
-        _pulseUp = () => WatchButton.ScaleTo(PulseUp, PulseSeconds);
-        _pulseDown = () => WatchButton.ScaleTo(PulseDown, PulseSeconds);
+        // Up to 1.2 in the first second, then down to 0.8 and back, a second a way: one looping tween, so the waiting screen allocates nothing.
+        _pulse = () => WatchButton.ScaleTo(PulseDown, PulseSeconds).SetLoops(-1, LoopType.Yoyo);
         _closed = () =>
         {
             if (!_isOpen)
@@ -161,9 +159,7 @@ public sealed class LensProgressWin : Behaviour
 
         WatchButton.KillTweens();
         WatchButton.LocalScale = Vector2.One;
-        CancelInvoke();
-        InvokeRepeating(_pulseUp, 0f, PulsePeriod);
-        InvokeRepeating(_pulseDown, PulseSeconds, PulsePeriod);
+        WatchButton.ScaleTo(PulseUp, PulseSeconds).OnComplete(_pulse);
         NewLens.ScaleTo(1f, GrowSeconds);
 
         Spark.KillTweens();
@@ -238,7 +234,6 @@ public sealed class LensProgressWin : Behaviour
         Panel.Interactable = false;
         Panel.KillTweens();
         Panel.FadeTo(0f, FadeSeconds).OnComplete(_closed);
-        CancelInvoke();
         WatchButton.KillTweens();
         WatchButton.ScaleTo(1f, ButtonResetSeconds).SetDelay(ButtonResetDelay);
         Spark.KillTweens();

@@ -38,7 +38,11 @@ public sealed class LensScreenSwaper : Behaviour
     public LensScreenSwaper(SwipeArea strip)
     {
         _strip = strip ?? throw new ArgumentNullException(nameof(strip));
-        _autoMoved = () => _panelLocation = _strip.AnchoredPosition;
+        _autoMoved = () =>
+        {
+            _panelLocation = _strip.AnchoredPosition;
+            ShowPages(all: false);
+        };
     }
 
     /// <summary>Share of a page width a swipe must cover to turn the page (0.2).</summary>
@@ -95,6 +99,7 @@ public sealed class LensScreenSwaper : Behaviour
             return;
         _strip.AnchoredPosition = _settleTo;
         _settling = false;
+        ShowPages(all: false);
     }
 
     /// <summary>The pages and their dots, in order; the first dot is highlighted.</summary>
@@ -111,6 +116,7 @@ public sealed class LensScreenSwaper : Behaviour
         _activeDot = null;
         _isStartingSide = 0;
         ShowDot();
+        ShowPages(all: false);
     }
 
     /// <summary>Turns to page <paramref name="index"/> (clamped to the pages there are).</summary>
@@ -121,6 +127,7 @@ public sealed class LensScreenSwaper : Behaviour
         _dragging = false;
         _isStartingSide = Math.Clamp(index, 0, Math.Max(0, _screens.Count - 1));
         ShowDot();
+        ShowPages(all: true);
         _strip.KillTweens();
         _strip.AnchorMoveX(_home.X - _screensDiffX * _isStartingSide, AutoMoveSeconds).SetUpdate(true).OnComplete(_autoMoved);
         _panelLocation = new Vector2(_home.X - _screensDiffX * _isStartingSide, _strip.AnchoredPosition.Y);
@@ -137,6 +144,7 @@ public sealed class LensScreenSwaper : Behaviour
         _settling = false;
         _panelLocation = new Vector2(_home.X - _screensDiffX * _isStartingSide, _strip.AnchoredPosition.Y);
         _dragging = true;
+        ShowPages(all: true);
     }
 
     public void OnDrag(PointerEvent e)
@@ -192,6 +200,13 @@ public sealed class LensScreenSwaper : Behaviour
             _screensDiffX = _screens[1].AnchoredPosition.X - _screens[0].AnchoredPosition.X;
         else if (_screens.Count == 1)
             _screensDiffX = _screens[0].SizeDelta.X;
+    }
+
+    // At rest only the current page is on view: the others are left out of the frame's walk and draw.
+    private void ShowPages(bool all)
+    {
+        for (var i = 0; i < _screens.Count; i++)
+            _screens[i].SetActive(all || i == _isStartingSide);
     }
 
     private void ShowDot()
