@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using KeenEye.Engine;
 using KeenEye.Engine.Scene;
@@ -61,6 +59,7 @@ public sealed partial class CustomizationStoreView : Behaviour
     private LensScreenSwaper _swaper = null!;
     private Action? _completeAction;
     private bool _isOpen;
+    private float _carouselHome = float.NaN;
 
     public CustomizationStoreView(CustomizationStoreLayout layout, IPreferenceStore store, IWallClock clock, IAssets assets)
     {
@@ -123,6 +122,7 @@ public sealed partial class CustomizationStoreView : Behaviour
         UIEvents.OnCustomizeStoreOpenByProgress += OpenStoreForProgress;
         GameEvents.LoadPlayerProfile += LoadTimer;
         GameEvents.DebugCoinChangeEvent += ShowCoins;
+        Scene.Canvas.KeyPressed += OnKey;
 
         _layout.RouletteButton.OnClick += StartRoulette;
         _layout.CloseButton.OnClick += CloseStore;
@@ -148,6 +148,7 @@ public sealed partial class CustomizationStoreView : Behaviour
         UIEvents.OnCustomizeStoreOpenByProgress -= OpenStoreForProgress;
         GameEvents.LoadPlayerProfile -= LoadTimer;
         GameEvents.DebugCoinChangeEvent -= ShowCoins;
+        Scene.Canvas.KeyPressed -= OnKey;
         if (Instance == this)
             Instance = null;
     }
@@ -212,6 +213,17 @@ public sealed partial class CustomizationStoreView : Behaviour
         var action = _completeAction;
         _completeAction = null;
         action?.Invoke();
+    }
+
+    // Esc is back: the window first, then the store.
+    private void OnKey(Key key)
+    {
+        if (key != Key.Escape || !_isOpen)
+            return;
+        if (_layout.NoCoinsWindow.IsOpen)
+            CloseNoCoinsWindow();
+        else
+            CloseStore();
     }
 
     private void OpenAfterChest(Action onComplete)
@@ -282,10 +294,10 @@ public sealed partial class CustomizationStoreView : Behaviour
     {
         var table = CustomizationStoreTable.Instance;
         if (_activeCell != null)
-            _activeCell.SetBG(table.IsOwned(_activeCell.LensId) ? OwnedBackground : LockedBackground);
+            _activeCell.SetBG(table.IsOwned(_activeCell.LensId) ? _ownedBg : _lockedBg);
         _activeLensId = id;
         _activeCell = CellOf(id);
-        _activeCell?.SetBG(ActiveBackground);
+        _activeCell?.SetBG(_activeBg);
         SwapActiveLens(id);
     }
 
@@ -312,8 +324,6 @@ public sealed partial class CustomizationStoreView : Behaviour
             _swaper.AutoMove((id - 1) / LensScreenAmount);
     }
 
-    private float _carouselHome = float.NaN;
-
     /// <summary>Buttons and carousel from the catalogue's ownership.</summary>
     public void Refresh()
     {
@@ -333,7 +343,7 @@ public sealed partial class CustomizationStoreView : Behaviour
         {
             var owned = table.IsOwned(cell.LensId);
             cell.SetLens(owned ? table.LensSprite(cell.LensId) : table.BlockedLensSprite(cell.LensId));
-            cell.SetBG(cell == _activeCell ? ActiveBackground : owned ? OwnedBackground : LockedBackground);
+            cell.SetBG(cell == _activeCell ? _activeBg : owned ? _ownedBg : _lockedBg);
             cell.Interactable = owned;
         }
         var allOwned = CustomizationStoreController.Instance is { AllOwned: true };
@@ -364,9 +374,6 @@ public sealed partial class CustomizationStoreView : Behaviour
         _layout.Bottom.SizeDelta = new Vector2(0f, Math.Max(0f, height));
     }
 
-    private Sprite? LockedBackground => _lockedBg;
-    private Sprite? OwnedBackground => _ownedBg;
-    private Sprite? ActiveBackground => _activeBg;
 
     private LensButton? CellOf(int id) => id >= 1 && id <= _layout.Cells.Count ? _layout.Cells[id - 1] : null;
 }

@@ -49,6 +49,11 @@ public sealed class LensStoreTests
         {
             game.Click(game.Layout.NoCoinsCloseButton);
             Assert.False(game.Layout.NoCoinsWindow.IsOpen);
+            Assert.True(game.Store.IsOpen);
+            // Esc is back.
+            game.Host.Canvas.KeyDown(KeenEye.Engine.UI.Key.Escape);
+            game.Host.RunFor(0.6f);
+            Assert.False(game.Store.IsOpen);
             return;
         }
         // The drawn lens is owned, active, stored, shown as the prize and drawn by the round's hint.
