@@ -4,6 +4,7 @@ using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
+using KeenEye.Game.Lenses;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Opponents;
@@ -85,7 +86,10 @@ public static class GameScene
         scene.Add(new NotificationsManager(services.Preferences, services.Clock, services.Notifications));
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
-        ResultsSetup.Build(scene, services, round.Level);
+        var results = ResultsSetup.Build(scene, services, round.Level);
+
+        // The lens store and the lens prize, over the round and the win screen.
+        LensesSetup.Build(scene, services, results.WinLayout);
 
         // The daily bonus and the spin wheel over the lobby.
         TimedRewardsSetup.Build(scene, services);

@@ -21,6 +21,9 @@ internal sealed class ScriptDriver
     public const float DefaultPause = 0.3f;
     public const int FailedExitCode = 3;
 
+    /// <summary>Frames a drag takes from press to release when the step does not say.</summary>
+    public const int DragFrames = 12;
+
     private readonly GameScript _script;
     private readonly UiCanvas _canvas;
     private readonly IPreferenceStore _store;
@@ -191,6 +194,9 @@ internal sealed class ScriptDriver
             case StepKind.ClickPicture:
                 return ClickPicture(step, out detail);
 
+            case StepKind.Drag:
+                return Drag(step, out detail);
+
             case StepKind.ClickDifferences:
                 return ClickDifferences(step, out detail);
 
@@ -303,6 +309,31 @@ internal sealed class ScriptDriver
         var hit = _canvas.HitTest(at);
         _canvas.Click(at);
         detail = string.Format(CultureInfo.InvariantCulture, "at ({0:0}, {1:0}) on {2}", at.X, at.Y, Describe(hit));
+        return Outcome.DoneNextFrame;
+    }
+
+    /// <summary>Presses at the start, moves a little each frame as a hand would, and lets go at the end after the step's frames.</summary>
+    private Outcome Drag(ScriptStep step, out string detail)
+    {
+        detail = "";
+        var from = new Vector2(step.X, step.Y);
+        var to = new Vector2(step.ToX, step.ToY);
+        var frame = Time.FrameCount - _beganFrame;
+        if (frame == 0)
+        {
+            _canvas.PointerMove(from);
+            _canvas.PointerDown(from);
+            return Outcome.Running;
+        }
+        var frames = Math.Max(1, step.Frames);
+        if (frame < frames)
+        {
+            _canvas.PointerMove(Vector2.Lerp(from, to, frame / (float)frames));
+            return Outcome.Running;
+        }
+        _canvas.PointerMove(to);
+        _canvas.PointerUp(to);
+        detail = string.Format(CultureInfo.InvariantCulture, "from ({0:0}, {1:0}) to ({2:0}, {3:0}) in {4} frames", from.X, from.Y, to.X, to.Y, frames);
         return Outcome.DoneNextFrame;
     }
 

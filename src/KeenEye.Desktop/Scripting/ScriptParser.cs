@@ -20,6 +20,7 @@ internal static class ScriptParser
         ["wait-frames"] = StepKind.WaitFrames,
         ["click"] = StepKind.Click,
         ["click-at"] = StepKind.ClickAt,
+        ["drag"] = StepKind.Drag,
         ["click-picture"] = StepKind.ClickPicture,
         ["click-differences"] = StepKind.ClickDifferences,
         ["miss"] = StepKind.Miss,
@@ -85,6 +86,14 @@ internal static class ScriptParser
             StepKind.Wait => step with { Seconds = r.Number("seconds", allowZero: true), Timeout = r.Option("timeout") },
             StepKind.WaitFrames or StepKind.Measure => step with { Frames = r.Count("a number of frames"), Timeout = r.Option("timeout") },
             StepKind.ClickAt => step with { X = r.Number("X", allowNegative: true), Y = r.Number("Y", allowNegative: true) },
+            StepKind.Drag => step with
+            {
+                X = r.Number("X", allowNegative: true),
+                Y = r.Number("Y", allowNegative: true),
+                ToX = r.Number("the X it ends at", allowNegative: true),
+                ToY = r.Number("the Y it ends at", allowNegative: true),
+                Frames = (int)(r.Option("frames") ?? ScriptDriver.DragFrames),
+            },
             StepKind.ClickPicture => step with
             {
                 Picture = r.Picture(optional: false),

@@ -14,6 +14,10 @@ internal sealed record ScriptStep(int Line, StepKind Kind, string Text)
     public float X { get; init; }
     public float Y { get; init; }
 
+    /// <summary>Where a drag ends (canvas units).</summary>
+    public float ToX { get; init; }
+    public float ToY { get; init; }
+
     /// <summary>Game seconds of a wait.</summary>
     public float Seconds { get; init; }
 

@@ -7,6 +7,7 @@ using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
+using KeenEye.Game.Lenses;
 using KeenEye.Game.Notifications;
 
 namespace KeenEye.Desktop.Scripting;
@@ -72,6 +73,8 @@ internal static class StateDump
             ["keys"] = profile.KeysCount,
         };
 
+        dump["lenses"] = Lenses();
+
         if (RoundHook.Instance is { } round)
         {
             var state = new JsonObject
@@ -118,6 +121,26 @@ internal static class StateDump
                 reminders.Add(new JsonObject { ["title"] = n.Title, ["at"] = n.FireTime.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) });
         dump["reminders"] = reminders;
         return dump;
+    }
+
+    /// <summary>The lens store: owned ids in the order obtained, the active lens, and when the coins video is free again (null: it is now).</summary>
+    private static JsonObject? Lenses()
+    {
+        if (CustomizationStoreController.Instance is not { IsLoaded: true } lenses)
+            return null;
+        var owned = new JsonArray();
+        foreach (var id in lenses.OwnedIds)
+            owned.Add(id);
+        var store = CustomizationStoreView.Instance;
+        var until = store?.CooldownEnd ?? default;
+        return new JsonObject
+        {
+            ["owned"] = owned,
+            ["active"] = CustomizationStoreController.ActiveLensId,
+            ["videoCoinsAt"] = until == default ? null : until.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            ["page"] = store?.Swaper.CurrentPage,
+            ["hint"] = Scene.Current?.Get<KeenEye.Game.Round.ShowLens>()?.Shown,
+        };
     }
 
     /// <summary>Writes beside the file and renames it into place: a reader, or a game killed mid-write, never leaves half a dump.</summary>

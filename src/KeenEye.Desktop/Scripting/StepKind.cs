@@ -10,6 +10,7 @@ internal enum StepKind
     WaitFrames,
     Click,
     ClickAt,
+    Drag,
     ClickPicture,
     ClickDifferences,
     Miss,

@@ -42,9 +42,7 @@ public static class TimedRewardsSetup
     public static void ResetStatics()
     {
         BonusTable.ResetStatics();
-        DailyBonusController.HasLensStore = false;
         SpinWheelData.ResetStatics();
         ChestPrizeTable.ResetStatics();
-        ChestMenuController.DrawLockedLens = null;
     }
 }

@@ -17,6 +17,8 @@ public sealed class ScriptParserTests
         { "measure 600", Step(StepKind.Measure, "measure 600") with { Frames = 600 } },
         { "click \"Play Button\"", Step(StepKind.Click, "click \"Play Button\"") with { Name = "Play Button" } },
         { "click-at 540 -10.5", Step(StepKind.ClickAt, "click-at 540 -10.5") with { X = 540f, Y = -10.5f } },
+        { "drag 850 1000 250 1000", Step(StepKind.Drag, "drag 850 1000 250 1000") with { X = 850f, Y = 1000f, ToX = 250f, ToY = 1000f, Frames = ScriptDriver.DragFrames } },
+        { "drag 10 -5 20 30 frames=4", Step(StepKind.Drag, "drag 10 -5 20 30 frames=4") with { X = 10f, Y = -5f, ToX = 20f, ToY = 30f, Frames = 4 } },
         { "click-picture b 0 699.5 timeout=2", Step(StepKind.ClickPicture, "click-picture b 0 699.5 timeout=2") with { Picture = 'B', X = 0f, Y = 699.5f, Timeout = 2f } },
         { "click-differences pause=0", Step(StepKind.ClickDifferences, "click-differences pause=0") with { Picture = 'A', Pause = 0f } },
         { "click-differences B", Step(StepKind.ClickDifferences, "click-differences B") with { Picture = 'B' } },
@@ -55,6 +57,9 @@ public sealed class ScriptParserTests
     [InlineData("wait-frames 0", "not a positive whole number")]
     [InlineData("measure 0", "not a positive whole number")]
     [InlineData("click-at 10", "Y is missing")]
+    [InlineData("drag 1 2 3", "the Y it ends at is missing")]
+    [InlineData("drag 1 2 3 4 frames=0", "must be more than 0")]
+    [InlineData("drag 1 2 3 4 timeout=3", "drag takes no timeout=")]
     [InlineData("click-picture C 1 2", "'C' is not a picture")]
     [InlineData("click-picture A -1 2", "must not be negative")]
     [InlineData("click-differences X", "'X' is not a picture")]

@@ -86,9 +86,7 @@ public sealed class ChestTests
     [Fact]
     public void AChestTakenForAVideoPaysItsCoinsAndHandsInItsLens()
     {
-        using var game = new TimedRewardsHost(Ten);
-        var lens = new CustomizeStoreItem { Id = 4, LensType = (LensType)0 };
-        ChestMenuController.DrawLockedLens = () => lens;
+        using var game = new TimedRewardsHost(Ten, withLenses: true);
         CustomizeStoreItem? approved = null;
         UIEvents.OnLensWinApprove += item => approved = item;
         var start = game.Coins;
@@ -98,20 +96,22 @@ public sealed class ChestTests
         Assert.True(game.ChestView.IsOpen);
         Assert.True(game.ChestView.LensGroup.ActiveSelf);
         Assert.Equal("x250", game.ChestView.CoinsText.Text);
+        var lens = game.Chest.ActiveItem!;
+        Assert.False(CustomizationStoreTable.Instance.IsOwned(lens.Id));
 
         game.Host.Click(game.ChestView.TakeButton);
         game.Run(3f);
 
         Assert.Equal(start + 250, game.Coins);
         Assert.Same(lens, approved);
+        Assert.True(CustomizationStoreTable.Instance.IsOwned(lens.Id));
         Assert.False(game.ChestView.IsOpen);
     }
 
     [Fact]
     public void ADeclinedChestOrAVideoClosedEarlyPaysNothingAndGivesNoLens()
     {
-        using var game = new TimedRewardsHost(Ten);
-        ChestMenuController.DrawLockedLens = () => new CustomizeStoreItem { Id = 2 };
+        using var game = new TimedRewardsHost(Ten, withLenses: true);
         var approved = 0;
         UIEvents.OnLensWinApprove += _ => approved++;
         var start = game.Coins;
@@ -131,6 +131,7 @@ public sealed class ChestTests
         Assert.False(game.ChestView.IsOpen);
         Assert.Equal(start, game.Coins);
         Assert.Equal(0, approved);
+        Assert.Equal(1, Enumerable.Range(1, 18).Count(CustomizationStoreTable.Instance.IsOwned));
     }
 
     [Fact]

@@ -96,6 +96,24 @@ public sealed class DailyBonusTests
     }
 
     [Fact]
+    public void WithTheLensStoreTheSeventhDayOpensItsRouletteAndPaysNoCoins()
+    {
+        var store = new Engine.Testing.MemoryPreferenceStore();
+        store.SetInt("FirstBonusDay", 1);
+        store.SetInt("LastBonusDay", 3);
+        store.SetInt("BonusDayCount", 6);
+        using var game = new TimedRewardsHost(Monday, store, withLenses: true);
+        Assert.Equal(7, game.Bonus.BonusDay);
+        var before = game.Coins;
+
+        Collect(game);
+
+        Assert.Equal(before, game.Coins);
+        Assert.True(Lenses.CustomizationStoreView.Instance!.IsOpen);
+        Assert.False(game.BonusView.IsOpen);
+    }
+
+    [Fact]
     public void DayEightOpensTheSecondBlockAndAfterDay28ANewCycleBegins()
     {
         var store = new Engine.Testing.MemoryPreferenceStore();

@@ -1,6 +1,7 @@
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Ads;
 using KeenEye.Game.Economy;
+using KeenEye.Game.Lenses;
 using KeenEye.Game.Results;
 using KeenEye.Game.Tests.Lobby;
 
@@ -9,7 +10,8 @@ namespace KeenEye.Game.Tests.Economy;
 /// <summary>The lobby with the reward controller, the ad manager, the daily bonus and the spin wheel, on a settable wall clock.</summary>
 internal sealed class TimedRewardsHost : IDisposable
 {
-    public TimedRewardsHost(DateTime now, MemoryPreferenceStore? store = null, int coins = 400)
+    /// <param name="withLenses">Builds the lens store too, which the lens-roulette day and the chest's lens go to.</param>
+    public TimedRewardsHost(DateTime now, MemoryPreferenceStore? store = null, int coins = 400, bool withLenses = false)
     {
         store ??= new MemoryPreferenceStore();
         if (!store.HasKey("PlayerHaveCoins"))
@@ -20,6 +22,9 @@ internal sealed class TimedRewardsHost : IDisposable
             h.Host.Ads.IsRewardedVideoAvailable = true;
             h.Host.Scene.Add(new RewardsController(RewardsDataTableObject.Load(h.Host.Assets)));
             AdsSetup.Build(h.Host.Scene, h.Host.Services);
+            LensesSetup.ResetStatics();
+            if (withLenses)
+                LensesSetup.Build(h.Host.Scene, h.Host.Services);
             Parts = TimedRewardsSetup.Build(h.Host.Scene, h.Host.Services);
         });
         Lobby.StartUp();

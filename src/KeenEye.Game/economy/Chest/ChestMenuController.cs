@@ -37,9 +37,6 @@ public sealed class ChestMenuController : Behaviour
 
     public static ChestMenuController? Instance { get; private set; }
 
-    /// <summary>Draws a lens the player does not own yet, or none when every lens is owned; set by the lens store.</summary>
-    public static Func<CustomizeStoreItem?>? DrawLockedLens { get; set; }
-
     public int LevelCounter => _levelCounter;
     public int KeyLevel => _keyLevel;
     public int ActiveCoinsAmount => _activeCoinsAmount;
@@ -108,7 +105,8 @@ public sealed class ChestMenuController : Behaviour
     /// <summary>On <c>OnChestAnimStart</c>: the chest's coins and, while one is locked, a lens.</summary>
     public void FillChest(int winCount)
     {
-        _activeItem = DrawLockedLens?.Invoke();
+        // The lens store's draw over the lenses not owned yet; none when every lens is owned.
+        _activeItem = CustomizationStoreController.Instance?.GetItems();
         _activeCoinsAmount = _table.CoinsFor(winCount);
         UIEvents.RaiseOnOpenChestMenu(_activeItem?.Id ?? -1, _activeCoinsAmount);
     }

@@ -3,6 +3,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Lenses;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Results;
@@ -43,8 +44,8 @@ public sealed class DailyBonusController : Behaviour
 
     public static DailyBonusController? Instance { get; private set; }
 
-    /// <summary>Set by the lens store when it is built: until then the lens-roulette day pays its coins.</summary>
-    public static bool HasLensStore { get; set; }
+    /// <summary>Without a lens store in the scene the lens-roulette day pays its coins instead.</summary>
+    public static bool HasLensStore => CustomizationStoreController.Instance != null;
 
     /// <summary>Today's bonus day, 1-based.</summary>
     public int BonusDay => _bonusDay;

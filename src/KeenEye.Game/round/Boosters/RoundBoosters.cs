@@ -233,10 +233,10 @@ public sealed class RoundBoosters : Behaviour
         _lensMarkB.Clear();
     }
 
-    /// <summary>The marks take the picture of the active lens (1-based lens number).</summary>
+    /// <summary>The marks take the picture of the active lens (1-based lens number), from the lens store's table when there is one.</summary>
     public void SetLens(int number)
     {
-        var sprite = _assets.GetSprite(LensSpriteName(number));
+        var sprite = RoundHooks.LensSprite is { } fromStore ? fromStore(number) : _assets.GetSprite(LensSpriteName(number));
         if (sprite == null)
             return;
         _lensMarkA.Sprite = sprite;
