@@ -78,7 +78,8 @@ public static class GameScene
 
         // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);
-        AnalyticsSetup.Build(scene, services);
+        var analytics = AnalyticsSetup.Build(scene, services);
+        opponents.LightBot.LevelFivePrepared = () => analytics.Front.LogAchevedLevel(5);
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
