@@ -109,6 +109,8 @@ public sealed class RewardsController : Behaviour
             return;
         Log.Info($"[RewardsController][PayUnpaidReward] {unpaid} coins of a won level left unpaid: paid now");
         GetCoins(unpaid);
+        // The lobby has shown the loaded profile already: it shows the coins paid on top.
+        UIEvents.CallReloadLobbyUI();
     }
 
     private void KeepUnpaid(int coins)

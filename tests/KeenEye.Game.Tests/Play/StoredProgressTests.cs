@@ -1,6 +1,7 @@
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Lobby;
 using KeenEye.Game.Results;
 
 namespace KeenEye.Game.Tests.Play;
@@ -61,6 +62,7 @@ public sealed class StoredProgressTests
 
         using var again = new GameHost(stored).StartUp();
         Assert.Equal(before + paid, again.Balance);
+        Assert.Equal((before + paid).ToString(System.Globalization.CultureInfo.InvariantCulture), LobbyScreenUIScript.Instance!.CurrentView.CoinLabel.Text);
         Assert.False(again.Host.Preferences.HasKey(RewardsController.UnpaidRewardKey));
 
         // Nothing is paid twice: a second start finds nothing left.
