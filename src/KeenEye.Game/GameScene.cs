@@ -80,7 +80,8 @@ public static class GameScene
 
         // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);
-        AnalyticsSetup.Build(scene, services);
+        var analytics = AnalyticsSetup.Build(scene, services);
+        opponents.LightBot.LevelFivePrepared = () => analytics.Front.LogAchevedLevel(5);
 
         // The daily reminders, scheduled whenever the window loses or regains the focus.
         scene.Add(new NotificationsManager(services.Preferences, services.Clock, services.Notifications));

@@ -113,8 +113,17 @@ public sealed class HostileRequestTests : IClassFixture<ServerFixture>
     public async Task AMegabyteFormIsTooLarge(string path)
     {
         var body = new FormUrlEncodedContent([new("id", "1"), new("pad", new string('x', 1024 * 1024))]);
+        // As a careful client sends a large body: the headers first, the body only on "100 Continue".
+        // The server refuses by the length alone, so the megabyte is never sent and never cut off.
+        using var client = new HttpClient(new SocketsHttpHandler { Expect100ContinueTimeout = TimeSpan.FromSeconds(30) })
+        {
+            BaseAddress = _server.Client.BaseAddress,
+            Timeout = TimeSpan.FromSeconds(30),
+        };
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = body };
+        request.Headers.ExpectContinue = true;
 
-        using var answer = await _server.Client.PostAsync(path, body);
+        using var answer = await client.SendAsync(request);
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, answer.StatusCode);
         await AssertBareAsync(answer);

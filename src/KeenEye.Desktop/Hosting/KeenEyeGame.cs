@@ -130,6 +130,12 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        // Buttons and keys from the event stream: a click shorter than a frame is not lost.
+        _input.ButtonsFromEvents = MouseButtonWatch.Install();
+        Window.KeyDown += (_, e) => _input.KeyEvent(e.Key, down: true);
+        Window.KeyUp += (_, e) => _input.KeyEvent(e.Key, down: false);
+        _input.KeysFromEvents = true;
+        _log.Info($"[Desktop][Input] mouse buttons from {(_input.ButtonsFromEvents ? "the SDL event stream" : "the per-frame snapshot")}, keys from the window's events");
         Activated += (_, _) => _scene?.SetApplicationPaused(false);
         Deactivated += (_, _) => _scene?.SetApplicationPaused(true);
         base.Initialize();
@@ -249,6 +255,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         var keyboard = Keyboard.GetState();
         HandleFullScreenToggle(keyboard);
         var viewport = Viewport();
+        while (MouseButtonWatch.TryTake(out var button))
+            _input.ButtonEvent(viewport, button);
         _input.Poll(viewport, keyboard, IsActive);
 
         var delta = _options.FixedClock ? FixedDelta : _clock.NextDelta();

@@ -7,8 +7,10 @@ using Vector2 = System.Numerics.Vector2;
 namespace KeenEye.Desktop.Input;
 
 /// <summary>
-/// Turns the polled mouse, touch and keyboard states into pointer, wheel and key events for the
-/// canvas, mapping window pixels through the letterbox. One pointer: the mouse, or the first touch.
+/// Turns mouse, touch and keyboard input into pointer, wheel and key events for the canvas, mapping
+/// window pixels through the letterbox. One pointer: the mouse, or the first touch. Where the window's
+/// event stream is available the mouse button and the keys come from it, in order, so that a press
+/// and release within one frame still reach the canvas; the per-frame snapshots give the rest.
 /// </summary>
 internal sealed class InputRouter
 {
@@ -16,6 +18,8 @@ internal sealed class InputRouter
 
     /// <summary>The keys the game listens to and their names in the game; others never reach the canvas (F11 is the host's).</summary>
     public static readonly (Keys Desktop, Key Game)[] RoutedKeys = BuildKeyMap();
+
+    private static readonly int[] KeyIndex = BuildKeyIndex();
 
     private readonly bool[] _keyDown = new bool[RoutedKeys.Length];
     private MouseState _lastMouse;
@@ -25,6 +29,50 @@ internal sealed class InputRouter
     private int _touchId = -1;
 
     public ICanvasInput? Target { get; set; }
+
+    /// <summary>The left button comes from <see cref="ButtonEvent"/> (the event stream); the snapshot's button is ignored.</summary>
+    public bool ButtonsFromEvents { get; set; }
+
+    /// <summary>Keys come from <see cref="KeyEvent"/> (the event stream); the snapshot only lets go of them when focus is lost.</summary>
+    public bool KeysFromEvents { get; set; }
+
+    /// <summary>A press or release from the event stream, at its window position: a move first when it is elsewhere.</summary>
+    public void ButtonEvent(CanvasViewport viewport, MouseButtonEvent e)
+    {
+        if (Target is not { } target)
+            return;
+        var at = viewport.ToCanvas(new Vector2(e.X, e.Y));
+        _hasMouse = true;
+        if (at != _pointer)
+        {
+            _pointer = at;
+            target.PointerMove(at);
+        }
+        if (e.Down && !_pointerDown)
+        {
+            _pointerDown = true;
+            target.PointerDown(at);
+        }
+        else if (!e.Down && _pointerDown)
+        {
+            _pointerDown = false;
+            target.PointerUp(at);
+        }
+    }
+
+    /// <summary>A key pressed or released, from the event stream; repeats of a held key are dropped.</summary>
+    public void KeyEvent(Keys key, bool down)
+    {
+        if (Target is not { } target || (uint)key >= (uint)KeyIndex.Length || KeyIndex[(int)key] is var i && i < 0)
+            return;
+        if (_keyDown[i] == down)
+            return;
+        _keyDown[i] = down;
+        if (down)
+            target.KeyDown(RoutedKeys[i].Game);
+        else
+            target.KeyUp(RoutedKeys[i].Game);
+    }
 
     /// <summary>Characters typed, from Window.TextInput: control characters other than Backspace and Enter are dropped.</summary>
     public void OnTextInput(char c)
@@ -80,7 +128,7 @@ internal sealed class InputRouter
             _pointer = at;
             target.PointerMove(at);
         }
-        var down = mouse.LeftButton == ButtonState.Pressed;
+        var down = ButtonsFromEvents ? _pointerDown : mouse.LeftButton == ButtonState.Pressed;
         if (down && !_pointerDown)
         {
             _pointerDown = true;
@@ -142,7 +190,7 @@ internal sealed class InputRouter
         for (var i = 0; i < RoutedKeys.Length; i++)
         {
             var (desktop, game) = RoutedKeys[i];
-            var down = active && keyboard.IsKeyDown(desktop);
+            var down = KeysFromEvents ? active && _keyDown[i] : active && keyboard.IsKeyDown(desktop);
             if (down == _keyDown[i])
                 continue;
             _keyDown[i] = down;
@@ -151,6 +199,16 @@ internal sealed class InputRouter
             else
                 target.KeyUp(game);
         }
+    }
+
+    private static int[] BuildKeyIndex()
+    {
+        var index = new int[256];
+        Array.Fill(index, -1);
+        for (var i = 0; i < RoutedKeys.Length; i++)
+            if ((uint)RoutedKeys[i].Desktop < (uint)index.Length)
+                index[(int)RoutedKeys[i].Desktop] = i;
+        return index;
     }
 
     private static (Keys, Key)[] BuildKeyMap()

@@ -11,6 +11,18 @@ internal static unsafe class Sdl
     private static readonly delegate* unmanaged[Cdecl]<int, float*, float*, float*, int> GetDisplayDpiFn =
         (delegate* unmanaged[Cdecl]<int, float*, float*, float*, int>)Export("SDL_GetDisplayDPI");
 
+    private static readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> AddEventWatchFn =
+        (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)Export("SDL_AddEventWatch");
+
+    /// <summary>Calls <paramref name="filter"/> with every event as SDL queues it (on the thread that pumps events); false when SDL cannot.</summary>
+    public static bool AddEventWatch(delegate* unmanaged[Cdecl]<nint, nint, int> filter)
+    {
+        if (AddEventWatchFn == null)
+            return false;
+        AddEventWatchFn(filter, 0);
+        return true;
+    }
+
     public static bool SetScreenSaver(bool enabled)
     {
         var fn = enabled ? EnableScreenSaverFn : DisableScreenSaverFn;

@@ -4,7 +4,8 @@ namespace KeenEye.Desktop.Scripting;
 
 /// <summary>
 /// What the script driver reads of the running round, and never writes: the current level's
-/// differences and which of them are found, the score and the round's own clock.
+/// differences and which of them are found, the score, the round's own clock, the opponent's finds
+/// and the round timer.
 /// </summary>
 internal interface IRoundProbe
 {
@@ -25,4 +26,10 @@ internal interface IRoundProbe
 
     /// <summary>Seconds left on the round's own clock.</summary>
     float LevelTime { get; }
+
+    /// <summary>The opponent's finds in the current round.</summary>
+    int BotFound { get; }
+
+    /// <summary>Seconds left on the round timer while it runs (a paused round included); null when it is not running.</summary>
+    float? TimerSeconds { get; }
 }

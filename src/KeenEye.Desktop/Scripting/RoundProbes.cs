@@ -1,6 +1,9 @@
 using KeenEye.Game.Core;
 using KeenEye.Game.Level;
+using KeenEye.Engine.Scene;
+using KeenEye.Game.Opponents;
 using KeenEye.Game.Round;
+using KeenEye.Game.Round.Boosters;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -35,5 +38,12 @@ internal static class RoundProbes
         public int Score => Level.Instance?.score ?? 0;
 
         public float LevelTime => Level.Instance?.LevelTime ?? 0f;
+
+        // The opponent that plays: the light logic with the smart-opponent setting, else the deciding bot.
+        public int BotFound => Level.Instance is { IsSmartBots: true }
+            ? Scene.Current?.Get<BotLightLogic>()?.BotCorrectAnswersValue ?? 0
+            : BotBehaviour.Instance?.BotCorrectAnswersValue ?? 0;
+
+        public float? TimerSeconds => TimerInGame.Instance?.SecondsLeft;
     }
 }

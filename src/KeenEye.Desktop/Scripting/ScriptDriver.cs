@@ -171,7 +171,14 @@ internal sealed class ScriptDriver
         switch (step.Kind)
         {
             case StepKind.WaitScreen:
-                return NodeQuery.FindShown(root, step.Name) != null ? Done(out detail) : Outcome.Running;
+                if (NodeQuery.FindShown(root, step.Name) is not { } shown)
+                    return Outcome.Running;
+                // Where it is on the canvas, for a test that clicks it from outside the game.
+                _canvas.UpdateLayout();
+                var centre = shown.CanvasCenter;
+                Done(out detail);
+                detail += string.Format(CultureInfo.InvariantCulture, ", centre ({0:0}, {1:0})", centre.X, centre.Y);
+                return Outcome.Done;
 
             case StepKind.WaitNode:
                 return NodeQuery.FindActive(root, step.Name) != null ? Done(out detail) : Outcome.Running;

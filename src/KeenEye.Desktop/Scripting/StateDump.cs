@@ -82,6 +82,8 @@ internal static class StateDump
                 ["isGameStart"] = round.IsGameStart,
                 ["isPlaying"] = round.IsPlaying,
                 ["isPaused"] = round.IsPaused,
+                ["botFound"] = probe?.BotFound ?? 0,
+                ["timerSeconds"] = probe?.TimerSeconds is { } left ? Math.Round(left, 2) : null,
             };
             if (probe?.Differences is { } differences)
             {

@@ -50,6 +50,8 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
     public LevelsData? lData;
 
     public bool IsGame;
+
+    /// <summary>A skipped level is being counted as passed (set for the steps of the skip only).</summary>
     public bool IsSkipGame;
 
     /// <summary>Which loading picture shows, 1..6.</summary>
@@ -238,6 +240,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         IsSkipGame = true;
         GameEvents.CallCompleteLevel();
         UIEvents.CallOnLevelComplete();
+        IsSkipGame = false;
         mData.lastLevel = Math.Max(mData.lastLevel, CurrentNumber);
         SaveData();
         UIEvents.CallReloadLobbyUI();

@@ -79,6 +79,13 @@ public sealed class UserProfileData : Behaviour
 
     public void LoadPlayerProfile()
     {
+        // An empty profile is no profile: kept aside like any unreadable one, the player starts afresh.
+        if (_store.HasKey(ProfileKey) && string.IsNullOrWhiteSpace(_store.GetString(ProfileKey)))
+        {
+            var kept = StoredRecord.KeepAside(_store, ProfileKey, _store.GetString(ProfileKey), _clock);
+            Log.Error($"[UserProfileData] the stored \"{ProfileKey}\" is empty; kept as \"{kept}\", starting a new one");
+            _store.DeleteKey(ProfileKey);
+        }
         if (!StoredRecord.TryLoad<PlayerProfile>(_store, ProfileKey, _clock, "UserProfileData", out var profile, out var backup))
         {
             // A profile that did not parse is safe under its backup key; this player starts afresh.
@@ -124,6 +131,9 @@ public sealed class UserProfileData : Behaviour
 
     public void SavePlayerProfile()
     {
+        // The wallet's balance governs: a copy left behind by any path must not write an old balance back.
+        if (CoinWallet.Instance is { } wallet)
+            PlayerProfile.InGameCurrency = wallet.PlayerHaveCoins;
         _store.SetString(ProfileKey, GameJson.ToJson(PlayerProfile));
         _store.SetInt(CoinsKey, PlayerProfile.InGameCurrency);
         _store.Save();

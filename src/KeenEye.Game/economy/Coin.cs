@@ -9,8 +9,8 @@ namespace KeenEye.Game.Economy;
 /// <summary>
 /// The coin wallet: the balance, kept under "PlayerHaveCoins", and the three withdrawals the round and
 /// the tournament search ask for through the hub. The balance governs; the profile's copy
-/// (<see cref="PlayerProfile.InGameCurrency"/>) follows it at the sync points, and the profile's save
-/// writes that copy to the same key. The wallet never checks a withdrawal: spenders check first.
+/// (<see cref="PlayerProfile.InGameCurrency"/>) follows every change in the same frame, and the
+/// profile's save writes it to the same key. The wallet never checks a withdrawal: spenders check first.
 /// </summary>
 public sealed class Coin : Behaviour, ICoinWallet
 {
@@ -32,7 +32,11 @@ public sealed class Coin : Behaviour, ICoinWallet
     public int PlayerHaveCoins
     {
         get => _playerHaveCoins;
-        set => _playerHaveCoins = value;
+        set
+        {
+            _playerHaveCoins = value;
+            UserProfileData.PlayerProfile.InGameCurrency = value;
+        }
     }
 
     /// <summary>The hint's price; 0 when the boosters asset has no hint record (see <see cref="HasHelpPrice"/>).</summary>
@@ -96,12 +100,14 @@ public sealed class Coin : Behaviour, ICoinWallet
         if (!HasTimePrice)
             return;
         _playerHaveCoins -= TimePrice;
+        UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         SaveCoin();
     }
 
     public void MinusBetPrice(int price)
     {
         _playerHaveCoins -= price;
+        UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         SaveCoin();
     }
 

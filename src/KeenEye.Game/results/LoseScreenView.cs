@@ -67,6 +67,8 @@ public sealed class LoseScreenView : Behaviour
     {
         ScaleButtonsDown();
         GameEvents.OnTimerEnd += ShowLoseScreen;
+        // A level that starts loading (a retry, the no-internet panel's retry, the next level) arms a new countdown: a time-up of the last one goes.
+        GameEvents.OnLoadTimer += HideLeftOver;
         AddTimeButton.OnClick += AddTime;
         SkipButton.OnClick += SkipLevel;
         RetryButton.OnClick += Retry;
@@ -76,6 +78,7 @@ public sealed class LoseScreenView : Behaviour
     protected override void OnDestroy()
     {
         GameEvents.OnTimerEnd -= ShowLoseScreen;
+        GameEvents.OnLoadTimer -= HideLeftOver;
         if (Instance == this)
             Instance = null;
     }
@@ -132,7 +135,6 @@ public sealed class LoseScreenView : Behaviour
         if (GameManager.Instance is { } manager)
             manager.IsGame = false;
         GameEvents.RaiseOnTapDetected();
-        UIEvents.CallReloadLobbyUI();
         GameManager.Instance?.LoadMap();
         Hide();
         ClearTimerEnd();
@@ -147,6 +149,14 @@ public sealed class LoseScreenView : Behaviour
         _growing?.Kill();
         _growing = null;
         ScaleButtonsDown();
+    }
+
+    private void HideLeftOver()
+    {
+        if (!IsShown)
+            return;
+        Hide();
+        ClearTimerEnd();
     }
 
     private void ScaleButtonsDown()

@@ -32,7 +32,7 @@ public static class ResultsSetup
 
         var experience = scene.Get<ExperienceDataTable>()
             ?? scene.Add(new ExperienceDataTable(ExperienceDataTableObject.Load(services.Assets)));
-        var rewards = scene.Add(new RewardsController(RewardsDataTableObject.Load(services.Assets), experience));
+        var rewards = scene.Add(new RewardsController(RewardsDataTableObject.Load(services.Assets), experience, services.Preferences));
 
         var kit = new StyleKit(services.Assets);
         var layout = new StarWinLayout(kit, scene.Canvas.Root);

@@ -112,7 +112,6 @@ public sealed class StarWinScreen : WinScreenBehavior
         if (GameManager.Instance is { } manager)
             manager.IsGame = false;
         GameEvents.RaiseOnTapDetected();
-        UIEvents.CallReloadLobbyUI();
         if (GameManager.Instance is { } map)
             map.LoadMap();
         else

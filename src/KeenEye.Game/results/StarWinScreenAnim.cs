@@ -232,8 +232,10 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
         _isPaid = true;
         StopMultiplier();
         ButtonsScaleDown();
+        var announced = _endCoinsValue.Count;
         _endCoinsValue.Count *= multiplier;
         _layout.RewardLabel.Text = string.Format(CultureInfo.InvariantCulture, StarWinScreen.RewardFormat, _endCoinsValue.Count);
+        RewardsController.Instance?.RewardPaid(announced);
         UIEvents.CallGetReward(_endCoinsValue);
         StartSequence(CoinsRewardAnim());
     }
@@ -315,7 +317,6 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
 
     public void ReturnHome()
     {
-        UIEvents.CallReloadLobbyUI();
         GameManager.Instance?.LoadMap();
     }
 

@@ -115,6 +115,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     private bool _isReadyBrainAnim;
     private But_Area? _lastPressedBut;
     private int _coinsStartValue;
+    private bool _timerLossReported;
 
     public bool IsSmartBots => _isSmartBots;
     public bool IsTournamentsShown => _isTournamentsShown;
@@ -310,7 +311,19 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
 
     public void ToggleRateUs(bool value) => _isOpenRateUs = value;
 
-    public void OnIsTimerEnd() => IsTimerEnd = true;
+    /// <summary>
+    /// The round timer ran out: the lose screen takes over, and the round's loss is reported once, with
+    /// the interstitial the loss steps ask for; the round itself goes on under the screen (more time may follow).
+    /// </summary>
+    public void OnIsTimerEnd()
+    {
+        IsTimerEnd = true;
+        if (!isPlaying || _timerLossReported)
+            return;
+        _timerLossReported = true;
+        GameEvents.RaiseShowADSEvent();
+        ReportLevelEnd(FailResult);
+    }
 
     public void CheckMoneyToPlayer()
     {

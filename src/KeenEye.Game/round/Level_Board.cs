@@ -132,6 +132,7 @@ public sealed partial class Level
         _isGameStart = true;
         isPlaying = true;
         IsTimerEnd = false;
+        _timerLossReported = false;
         timerCoolDown = false;
         Manager?.CloseLoading(0f, null);
         if (_isSmartBots)

@@ -65,7 +65,6 @@ public sealed partial class Level
     public void CloseLevel()
     {
         PlaySound(MenuSound);
-        UIEvents.CallReloadLobbyUI();
         BringToFront(_screen.Leave.Panel);
         FadeIn(_screen.Leave.Panel, PanelFade);
         FadeOut(_screen.Pause.Panel, PanelFade);
@@ -81,7 +80,6 @@ public sealed partial class Level
         if (Manager is { } manager)
             manager.IsGame = false;
         GameSessionEnd();
-        UIEvents.CallReloadLobbyUI();
     }
 
     /// <summary>Esc: back out of the leave confirmation, or the settings button's pause and resume.</summary>

@@ -96,7 +96,7 @@ public sealed partial class Level
             return;
         GameEvents.RaiseOnTakeTimeEvent();
         PlaySound(MissSound);
-        _services.Device.Vibrate(MissVibration);
+        SoundManager.Instance?.Vibrate(MissVibration);
         AddMissMark(e.Position);
         if (_isTimerGame)
         {

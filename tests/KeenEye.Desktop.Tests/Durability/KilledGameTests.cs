@@ -12,7 +12,8 @@ namespace KeenEye.Desktop.Tests.Durability;
 /// <summary>
 /// The game is killed with SIGKILL at random moments while a script plays level after level, and
 /// started again on the same data dir each time. The store must open every time, every stored JSON
-/// record must parse, and coins and progress must never fall behind what the game had committed.
+/// record must parse, coins and progress must never fall behind what the game had committed, and
+/// the milestone trackers' counts never go back and keep up with the levels won.
 /// </summary>
 public sealed class KilledGameTests : IDisposable
 {
@@ -20,6 +21,8 @@ public sealed class KilledGameTests : IDisposable
     private const int Levels = 12;
     private const string CoinsKey = UserProfileData.CoinsKey;
     private const string PlayerDataKey = GameManager.PlayerDataKey;
+    private const string LevelsTrackerKey = "af_level_completed_5";
+    private const int LevelsTrackerTarget = 5;
 
     private readonly TempDir _dir = new();
     private readonly ITestOutputHelper _output;
@@ -57,12 +60,17 @@ public sealed class KilledGameTests : IDisposable
             if (committed != Progress.None)
                 dumpsSeen++;
             var now = ReadStore(dataDir, kill);
-            _output.WriteLine($"kill {kill,2} at {after.TotalSeconds,4:F1} s: stored coins {now.Coins}, lastLevel {now.LastLevel}; last dump {committed.Coins}, {committed.LastLevel}");
+            _output.WriteLine($"kill {kill,2} at {after.TotalSeconds,4:F1} s: stored coins {now.Coins}, lastLevel {now.LastLevel}, tracker counts {now.TrackerCounts} (levels {now.LevelsCounted}); last dump {committed.Coins}, {committed.LastLevel}");
 
             Assert.True(now.Coins >= stored.Coins && now.LastLevel >= stored.LastLevel,
                 $"kill {kill}: the store went back from {stored} to {now}");
             Assert.True(now.Coins >= committed.Coins && now.LastLevel >= committed.LastLevel,
                 $"kill {kill}: the store has {now}, behind the committed {committed} the game dumped");
+            Assert.True(now.TrackerCounts >= stored.TrackerCounts, $"kill {kill}: the tracker counts went back from {stored} to {now}");
+            // Every win counts for the level tracker in the frame lastLevel is stored: a kill must not part them.
+            if (now.LastLevel >= 0)
+                Assert.True(now.LevelsCounted >= Math.Min(now.LastLevel + 1, LevelsTrackerTarget),
+                    $"kill {kill}: {now.LastLevel + 1} levels won but the level tracker stored {now.LevelsCounted}");
             stored = now;
         }
 
@@ -140,13 +148,22 @@ public sealed class KilledGameTests : IDisposable
         var lastLevel = store.HasKey(PlayerDataKey)
             ? (int?)JsonNode.Parse(store.GetString(PlayerDataKey))!["lastLevel"] ?? int.MinValue
             : int.MinValue;
-        return new Progress(coins, lastLevel);
+        var trackerCounts = 0;
+        var levelsCounted = 0;
+        foreach (var key in store.Keys.Where(k => k.StartsWith("af_", StringComparison.Ordinal) && !k.Contains(".corrupt.", StringComparison.Ordinal)))
+        {
+            var count = (int?)JsonNode.Parse(store.GetString(key))!["CurrentCount"] ?? 0;
+            trackerCounts += count;
+            if (key == LevelsTrackerKey)
+                levelsCounted = count;
+        }
+        return new Progress(coins, lastLevel, trackerCounts, levelsCounted);
     }
 
-    private readonly record struct Progress(int Coins, int LastLevel)
+    private readonly record struct Progress(int Coins, int LastLevel, int TrackerCounts = 0, int LevelsCounted = 0)
     {
         public static readonly Progress None = new(int.MinValue, int.MinValue);
 
-        public override string ToString() => $"coins {Coins}, lastLevel {LastLevel}";
+        public override string ToString() => $"coins {Coins}, lastLevel {LastLevel}, tracker counts {TrackerCounts}";
     }
 }

@@ -87,19 +87,29 @@ public sealed class DeferredSpritesTests : IDisposable
     [InlineData("zero width", false)]
     [InlineData("a height past any picture", false)]
     [InlineData("cut short", false)]
-    public void TheSizeComesFromTheHeaderOfARealPngOnly(string kind, bool read)
+    public void OnlyARealPngHeaderOfAPlausibleSizeIsDeferredWithThatSize(string kind, bool deferred)
     {
-        var header = Png(300, 200)[..24];
+        var file = Png(300, 200);
         switch (kind)
         {
-            case "another signature": header[0] = 0x88; break;
-            case "another first chunk": header[12] = (byte)'X'; break;
-            case "zero width": header.AsSpan(16, 4).Clear(); break;
-            case "a height past any picture": header[22] = 0x7F; break;
-            case "cut short": header = header[..20]; break;
+            case "another signature": file[0] = 0x88; break;
+            case "another first chunk": file[12] = (byte)'X'; break;
+            case "zero width": file.AsSpan(16, 4).Clear(); break;
+            // 32712 pixels high: no picture of the game is anywhere near that.
+            case "a height past any picture": file[22] = 0x7F; break;
+            case "cut short": file = file[..20]; break;
         }
-        var ok = PngHeader.TryRead(header, out var w, out var h) && h <= DesktopAssets.MaxPictureSide;
-        Assert.Equal((read, read ? (300, 200) : (0, 0)), (ok, ok ? (w, h) : (0, 0)));
+        File.WriteAllBytes(_content.File("Sprites/pic.png"), file);
+        var sprites = Sprites();
+
+        var sprite = sprites.GetSprite("pic");
+
+        // A deferred sprite comes at once with the header's size; anything else goes to the assets at once.
+        Assert.Equal(deferred ? 1 : 0, sprites.Waiting);
+        if (deferred)
+            Assert.Equal((300, 200), (sprite!.Width, sprite.Height));
+        else
+            Assert.True(sprite == null || sprite.Texture != null, "a sprite that was not deferred is loaded at once or not at all");
     }
 
     private static byte[] Png(int w, int h)

@@ -85,6 +85,48 @@ public sealed class InputRouterTests
         Assert.Equal(["keydown Escape", "keydown H", "keyup Escape", "keyup H"], _events.Lines);
     }
 
+    [Fact]
+    public void ButtonEventsOfOneFrameEachArriveOnceInOrderAndTheSnapshotsButtonIsIgnored()
+    {
+        _router.ButtonsFromEvents = true;
+        // Two quick clicks, both inside one frame: the snapshot taken after them shows the button up.
+        _router.ButtonEvent(Wide, new MouseButtonEvent(true, 300, 400));
+        _router.ButtonEvent(Wide, new MouseButtonEvent(false, 300, 400));
+        _router.ButtonEvent(Wide, new MouseButtonEvent(true, 150, 200));
+        _router.ButtonEvent(Wide, new MouseButtonEvent(false, 150, 200));
+        _router.PollMouse(Wide, Mouse(150, 200), active: true);
+        // A snapshot that says "held" presses nothing: only the stream does.
+        _router.PollMouse(Wide, Mouse(150, 200, left: true), active: true);
+
+        Assert.Equal(["move 540,960", "down 540,960", "up 540,960", "move 180,480", "down 180,480", "up 180,480"], _events.Lines);
+    }
+
+    [Fact]
+    public void AButtonHeldFromTheStreamIsLetGoWhenFocusIsLost()
+    {
+        _router.ButtonsFromEvents = true;
+        _router.ButtonEvent(Wide, new MouseButtonEvent(true, 300, 400));
+        _router.PollMouse(Wide, Mouse(300, 400), active: false);
+        _router.ButtonEvent(Wide, new MouseButtonEvent(false, 300, 400));
+
+        Assert.Equal(["move 540,960", "down 540,960", "up 540,960"], _events.Lines);
+    }
+
+    [Fact]
+    public void KeyEventsArriveOnceEachRepeatsAreDroppedAndFocusLossLetsGo()
+    {
+        _router.KeysFromEvents = true;
+        _router.KeyEvent(Keys.H, down: true);
+        _router.KeyEvent(Keys.H, down: false);
+        _router.KeyEvent(Keys.Escape, down: true);
+        _router.KeyEvent(Keys.Escape, down: true);
+        _router.KeyEvent(Keys.F11, down: true);
+        _router.PollKeys(new KeyboardState(Keys.Escape), active: true);
+        _router.PollKeys(default, active: false);
+
+        Assert.Equal(["keydown H", "keyup H", "keydown Escape", "keyup Escape"], _events.Lines);
+    }
+
     [Theory]
     [InlineData(Keys.Back, Key.Backspace)]
     [InlineData(Keys.Enter, Key.Enter)]

@@ -324,5 +324,7 @@ public sealed class ScriptDriverTests : IDisposable
         public int LevelId { get; set; } = 7;
         public int Score => Found.Count;
         public float LevelTime => 60f;
+        public int BotFound => 0;
+        public float? TimerSeconds => null;
     }
 }

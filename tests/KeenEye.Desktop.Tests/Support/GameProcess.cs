@@ -19,8 +19,28 @@ public static class GameProcess
     public static string? WindowSkipReason =>
         XvfbRun != null || HasDisplay ? null : "neither xvfb-run nor a DISPLAY is available on this machine";
 
+    /// <summary>CI=true: a window test must run, so what it lacks makes it fail instead of skipping.</summary>
+    public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Why a window test that also needs these programs (e.g. "xdotool") cannot run here; null when it can.</summary>
+    public static string? MissingFor(IEnumerable<string> programs) =>
+        WindowSkipReason ?? programs.Where(p => FindOnPath(p) == null).Select(p => p + " is not installed").FirstOrDefault();
+
+    /// <summary>The skip text of a window test: null (run it) when nothing is missing, and always under CI.</summary>
+    public static string? SkipFor(IEnumerable<string> programs) =>
+        IsCi ? null : MissingFor(programs) is { } reason ? "Window test skipped: " + reason : null;
+
+    /// <summary>Under CI a window test with nothing to run on fails here, saying what is missing.</summary>
+    public static void RequireWindow(params string[] programs)
+    {
+        if (MissingFor(programs) is { } reason)
+            throw new InvalidOperationException($"This window test cannot run: {reason} (CI=true turns the skip into a failure).");
+    }
+
     public static ProcessStartInfo StartInfo(bool window, params string[] gameArgs)
     {
+        if (window)
+            RequireWindow();
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         ProcessStartInfo info;
         if (window && XvfbRun is { } xvfb)

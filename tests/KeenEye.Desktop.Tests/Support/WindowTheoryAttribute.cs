@@ -1,11 +1,19 @@
 namespace KeenEye.Desktop.Tests.Support;
 
-/// <summary>A theory that needs a real window: skipped, with the reason, where there is neither xvfb-run nor a display.</summary>
+/// <summary>
+/// A theory that needs a real window (and the programs named in <see cref="Needs"/>): skipped, with the
+/// reason, where there is neither xvfb-run nor a display; under CI=true it runs and fails instead.
+/// </summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
+    private string? _skip;
+
+    /// <summary>Programs besides the window the test runs, comma-separated ("xdotool").</summary>
+    public string Needs { get; set; } = "";
+
+    public override string? Skip
     {
-        if (GameProcess.WindowSkipReason is { } reason)
-            Skip = "Window test skipped: " + reason;
+        get => _skip ?? GameProcess.SkipFor(Needs.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        set => _skip = value;
     }
 }

@@ -33,6 +33,31 @@ public sealed class AnalyticTrackerTests
     }
 
     [Fact]
+    public void ACountSurvivesAGameKilledInTheNextFrameWithoutAPause()
+    {
+        var game = new AdsHost();
+        try
+        {
+            WatchVideos(game, 2);
+            game.Host.Step();
+            // Killed: no pause, no quit, only what the frames committed.
+            var stored = game.Host.Preferences.Reopen();
+            game.Dispose();
+            game = new AdsHost(stored);
+
+            Assert.Contains("\"CurrentCount\":2", stored.GetString(RewardKey));
+            WatchVideos(game, 2);
+            Assert.Empty(Milestones(game));
+            WatchVideos(game, 1);
+            Assert.Equal(["attribution:af_reward_ads_showed(af_quantity=5)"], Milestones(game));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
     public void FifthPaidVideoAcrossRestartsSendsItsMilestoneOnceForGood()
     {
         var game = new AdsHost();

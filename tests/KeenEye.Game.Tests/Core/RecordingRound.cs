@@ -7,7 +7,6 @@ public sealed class RecordingRound : IRoundController
 {
     public RecordingRound()
     {
-        GameLoader.GameVersion = 2;
         RoundHook.Instance = this;
     }
 

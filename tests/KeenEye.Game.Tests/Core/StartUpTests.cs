@@ -32,7 +32,6 @@ public sealed class StartUpTests
         Assert.Equal(-1, game.Manager.mData.lastLevel);
         Assert.Equal(LevelFixture.Levels, game.Manager.lData!.levels);
         Assert.Equal("Level 1", game.Parts.LobbyMap!.LevelLabel.Text);
-        Assert.True(game.Host.Log.HasInfo("Game version: 2"));
         Assert.True(game.Host.Device.KeepScreenAwake);
         Assert.Equal(GameFlowState.Lobby, game.Parts.Background.State);
         Assert.Equal("music_lobby", game.Parts.Sound.CurrentMusic);

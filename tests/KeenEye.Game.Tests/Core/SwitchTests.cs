@@ -76,7 +76,7 @@ public sealed class SwitchTests
     {
         using var game = StartedGame();
         var completed = new List<string>();
-        GameEvents.CompleteLevel += () => completed.Add("CompleteLevel");
+        GameEvents.CompleteLevel += () => completed.Add(game.Manager.IsSkipGame ? "CompleteLevel" : "CompleteLevel, not as a skip");
         UIEvents.OnLevelComplete += () => completed.Add("OnLevelComplete");
         game.Manager.mData.lastLevel = 3;
         game.Manager.Play();
@@ -85,7 +85,7 @@ public sealed class SwitchTests
         game.Host.Step(3);
 
         Assert.Equal(["CompleteLevel", "OnLevelComplete"], completed);
-        Assert.True(game.Manager.IsSkipGame);
+        Assert.False(game.Manager.IsSkipGame);
         Assert.Equal(4, Stored(game).lastLevel);
         Assert.Equal([4, 5], game.Round.Inits);
         Assert.Equal("Level 6", game.Parts.LobbyMap!.LevelLabel.Text);

@@ -43,12 +43,19 @@ public sealed class BoosterEntryTests : IClassFixture<RoundServer>
     [Fact]
     public void WithoutTheBoostersAHintStillTakesItsPriceAndCountsOnce()
     {
-        using var game = new RoundHost(new LoopbackLevelHttp(_server.Server.BaseAddress)).LogIn().Play(0);
+        using var game = new RoundHost(new LoopbackLevelHttp(_server.Server.BaseAddress));
+        // A wallet with a hint price of its own: 400 coins cover two hints of 150, not a third.
+        game.Host.Assets.AddResource(BoostersData.Path, Boosters.BoosterHost.Prices(150, 80));
+        BoostersData.ResetStatics();
+        var wallet = game.Host.Scene.Add(new Coin(game.Host.Services.Preferences, game.Host.Services.Assets));
+        game.LogIn().Play(0);
         game.ForgetEvents();
 
         game.Level.Help();
         game.Level.Help();
+        game.Level.Help();
 
+        Assert.Equal(Coin.StartCoins - 2 * 150, wallet.PlayerHaveCoins);
         Assert.Equal(2, game.Count("GameEvents.OnTakeMoneyToHelp"));
         Assert.Equal(2, game.Count("QuestEvent.OnChangeEventUseTicks"));
         Assert.Equal(1, game.Level.hintsUsed);

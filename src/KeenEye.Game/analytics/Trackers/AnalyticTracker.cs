@@ -5,7 +5,8 @@ namespace KeenEye.Game.Analytics.Trackers;
 
 /// <summary>
 /// The milestone trackers: each sends its attribution event once per installation, when its count
-/// is reached. Counts are stored when the application pauses, resumes or quits, and when a tracker is sent.
+/// is reached. A count is stored in the frame it changes, and again when the application pauses,
+/// resumes or quits, and when a tracker is sent.
 /// </summary>
 public sealed class AnalyticTracker : Behaviour
 {

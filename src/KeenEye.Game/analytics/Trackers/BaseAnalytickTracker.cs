@@ -56,10 +56,11 @@ public abstract class BaseAnalytickTracker : IAnalyticTracker
 
     protected abstract void UnsubscribeFromAnalyticEvents();
 
-    /// <summary>One more of the counted event.</summary>
+    /// <summary>One more of the counted event, stored at once: a game killed before its next pause keeps the count.</summary>
     protected void Count()
     {
         Current += 1;
+        Save();
         CheckProgress();
     }
 

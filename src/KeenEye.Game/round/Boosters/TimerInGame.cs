@@ -14,8 +14,10 @@ namespace KeenEye.Game.Round.Boosters;
 
 /// <summary>
 /// The round timer of a plain round: a minutes-and-seconds countdown that ends the round in a loss
-/// when it runs out. Every miss takes 30 seconds; it stands still while the round is paused, halts
-/// on a win, and a paid video after the loss gives one more minute.
+/// when it runs out. Every miss takes 30 seconds; it is armed when the level starts loading but
+/// counts only while the round is being played (not while the level loads, nor behind the
+/// no-internet panel or a result screen), stands still while the round is paused, halts on a win,
+/// and a paid video after the loss gives one more minute.
 /// </summary>
 public sealed class TimerInGame : Behaviour
 {
@@ -64,11 +66,19 @@ public sealed class TimerInGame : Behaviour
     /// <summary>Where the "-30" of a miss appears.</summary>
     public RectNode TakeTimeMarker { get; }
 
+    /// <summary>The timer of the scene, once it exists.</summary>
+    public static TimerInGame? Instance { get; private set; }
+
     public float Minute => _minute;
     public float Second => _second;
 
     /// <summary>The countdown is counting (paused rounds included); false before the start, after a stop, a win or the end.</summary>
     public bool IsTicking => _ticking;
+
+    /// <summary>Seconds left while the countdown runs (a paused round included); null when it is not armed or the level is still loading.</summary>
+    public float? SecondsLeft => _ticking && IsRoundPlaying ? MathF.Max(0f, _minute * SecondInMinute + _second) : null;
+
+    protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
@@ -89,6 +99,8 @@ public sealed class TimerInGame : Behaviour
         GameEvents.OnAddTimeEvent -= AddTimeHandler;
         GameEvents.OnTakeTimeEvent -= OnTakeTimeHandler;
         GameEvents.OnHomeStopTimerEnd -= StopTimer;
+        if (Instance == this)
+            Instance = null;
     }
 
     public void StartTimer()
@@ -168,7 +180,7 @@ public sealed class TimerInGame : Behaviour
     {
         while (_minute >= 0f)
         {
-            if (!IsRoundPaused)
+            if (IsRoundPlaying && !IsRoundPaused)
             {
                 _second -= Time.DeltaTime;
                 UpdateTime();
@@ -235,6 +247,9 @@ public sealed class TimerInGame : Behaviour
     }
 
     private static bool IsRoundPaused => RoundHook.Instance?.IsPaused ?? false;
+
+    // Without a round (the timer's own tests) the countdown counts on its own.
+    private static bool IsRoundPlaying => RoundHook.Instance?.IsPlaying ?? true;
 
     private static string Padded(int value) =>
         value is >= 0 and <= 9 ? TwoDigits[value] : "0" + value.ToString(CultureInfo.InvariantCulture);
