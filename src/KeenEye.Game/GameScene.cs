@@ -6,6 +6,7 @@ using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
+using KeenEye.Game.Quests;
 using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
 using KeenEye.Game.Round;
@@ -82,6 +83,9 @@ public static class GameScene
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
+
+        // The daily quests: their menu opens over the lobby; their cards hear the round's events.
+        QuestSetup.Build(scene, services);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));

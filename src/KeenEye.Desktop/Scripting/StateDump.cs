@@ -5,6 +5,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
+using KeenEye.Game.Quests;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -93,6 +94,25 @@ internal static class StateDump
         }
         else
             dump["round"] = null;
+
+        if (QuestView.Instance is { } questMenu)
+        {
+            var quests = new JsonArray();
+            foreach (var card in questMenu.Cards)
+                quests.Add(new JsonObject
+                {
+                    ["type"] = card.QuestTypeData.ToString(),
+                    ["target"] = card._currecntNValue,
+                    ["progress"] = card.ShownProgress,
+                    ["taken"] = card.IsTaken,
+                });
+            dump["quests"] = quests;
+            dump["questChest"] = new JsonObject
+            {
+                ["progress"] = QuestProvider.Instance?.Progress.CurrentProgressAllQuest ?? 0,
+                ["taken"] = questMenu.Chest?.IsTaken ?? false,
+            };
+        }
         return dump;
     }
 
