@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -112,6 +113,7 @@ internal static class StateDump
                 ["progress"] = QuestProvider.Instance?.Progress.CurrentProgressAllQuest ?? 0,
                 ["taken"] = questMenu.Chest?.IsTaken ?? false,
             };
+            dump["questMark"] = questMenu.Notification.Status.ToString();
         }
         return dump;
     }
@@ -132,6 +134,17 @@ internal static class StateDump
         JsonNode? node = dump;
         foreach (var part in path.Split('.'))
         {
+            // A number steps into a list ("quests.1.progress").
+            if (node is JsonArray list && int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            {
+                if (index < list.Count)
+                {
+                    node = list[index];
+                    continue;
+                }
+                value = null;
+                return false;
+            }
             if (node is not JsonObject obj || !obj.TryGetPropertyValue(part, out node))
             {
                 value = null;

@@ -13,6 +13,7 @@ public sealed class ChestCardNodes
     public Image Chest { get; internal set; } = null!;
 
     public Label Title { get; internal set; } = null!;
+    public Label Description { get; internal set; } = null!;
 
     /// <summary>The "n / 3" display: the completed quests of the day.</summary>
     public RectNode ProgressDisplay { get; internal set; } = null!;

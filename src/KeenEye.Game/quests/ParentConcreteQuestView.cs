@@ -193,6 +193,7 @@ public sealed class ParentConcreteQuestView : Behaviour
         CompleteAward = 0;
         StopSequence(_showing);
         _nodes.Art.Color = _nodes.Art.Color.WithAlpha(1f);
+        _nodes.Description.Text = QuestMenuLayout.ChestReadyText;
         _nodes.CompletedMarker.SetActive(false);
         _nodes.ProgressDisplay.SetActive(true);
         _nodes.Chest.SetActive(true);
@@ -215,6 +216,7 @@ public sealed class ParentConcreteQuestView : Behaviour
     {
         _nodes.CompletedMarker.SetActive(true);
         _nodes.Art.Color = _nodes.Art.Color.WithAlpha(ClaimedAlpha);
+        _nodes.Description.Text = QuestMenuLayout.ChestTakenText;
         _nodes.ProgressDisplay.SetActive(false);
         _nodes.Chest.SetActive(false);
         _nodes.Reward.SetActive(false);

@@ -19,6 +19,8 @@ public sealed class QuestMenuLayout
     public const string CountdownCaption = "New quests in";
     public const string AfterMidnightCaption = "New quests come at the next start";
     public const string AllDoneTitle = "ALL DONE!";
+    public const string ChestReadyText = "Complete all three quests to open the chest";
+    public const string ChestTakenText = "Opened! Come back tomorrow for new quests";
 
     public const float PanelX = 50f;
     public const float PanelY = 170f;
@@ -102,7 +104,7 @@ public sealed class QuestMenuLayout
         Chest = BuildChest(content, y);
 
         AllCompleteOverlay = content.Add(new CanvasGroup("QuestAllDone") { Alpha = 0f, BlocksRaycasts = false, Interactable = false },
-            70f, CardsTop + 230f, InnerWidth - 140f, 330f);
+            70f, CardsTop + (3f * (CardHeight + CardGap) - CardGap - 330f) / 2f, InnerWidth - 140f, 330f);
         var box = AllCompleteOverlay.AddStretched(_kit.Panel(InnerWidth - 140f, 330f, PanelTone.Dark));
         box.RaycastTarget = false;
         box.Content.AddAt(_kit.Title(AllDoneTitle, InnerWidth - 220f, 120f), 0f, 0f);
@@ -172,7 +174,7 @@ public sealed class QuestMenuLayout
         nodes.Title = inner.Add(_kit.Caption("ALL QUESTS", 560f, 60f, Palette.Dark, TextAlign.Left), 300f, 10f, 560f, 60f);
         nodes.Title.Font = Fonts.Display;
         nodes.Title.FontSize = FontSizes.Label + 10f;
-        inner.Add(_kit.BodyText("Complete all three quests to open the chest", 560f, 70f, Palette.Mid, TextAlign.Left), 300f, 70f, 560f, 70f);
+        nodes.Description = inner.Add(_kit.BodyText(ChestReadyText, 560f, 70f, Palette.Mid, TextAlign.Left), 300f, 70f, 560f, 70f);
 
         nodes.ProgressDisplay = inner.Add(new RectNode("QuestChestProgress"), 300f, 160f, 540f, 48f);
         nodes.Bar = nodes.ProgressDisplay.AddStretched(_kit.ProgressBar(540f, 48f, BarColor.Green));
