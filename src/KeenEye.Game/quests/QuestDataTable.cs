@@ -63,7 +63,7 @@ public sealed class QuestDataTable
             Log.Error($"[QuestDataTable][Load] no resource \"{Path}\"; using the built-in quests");
         else if (!GameJson.TryFromJson(text, out table, out var error))
             Log.Error($"[QuestDataTable][Load] \"{Path}\" does not parse ({error}); using the built-in quests");
-        table ??= new QuestDataTable();
+        table ??= new QuestDataTable { IDQuests = CardTypes.Select(BuiltIn).ToList() };
         table.IDQuests ??= new List<QuestData>();
         table.Mend();
         return table;

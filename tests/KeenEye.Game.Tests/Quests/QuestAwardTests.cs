@@ -54,7 +54,17 @@ public sealed class QuestAwardTests
 
         game.Host.Click(find.Nodes.TakeButton);
         find.TakeAward();
-        game.Host.RunFor(QuestProvider.AccrualSeconds + 0.1f);
+        // The menu's counter counts up from the old balance to the new one.
+        var label = game.Menu.Layout.Coins.Label;
+        var shown = new List<int>();
+        for (var t = 0f; t < QuestProvider.AccrualSeconds + 0.1f; t += 0.1f)
+        {
+            shown.Add(int.Parse(label.Text));
+            game.Host.RunFor(0.1f);
+        }
+        Assert.True(shown.Distinct().Count() > 5, string.Join(",", shown));
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.InRange(shown[0], before, before + 20);
 
         Assert.Equal(before + 100, game.Balance);
         Assert.Equal(before + 100, game.Profile.InGameCurrency);
