@@ -108,8 +108,8 @@ public sealed class QuestMenuLayout
         var box = AllCompleteOverlay.AddStretched(_kit.Panel(InnerWidth - 140f, 330f, PanelTone.Dark));
         box.RaycastTarget = false;
         box.Content.AddAt(_kit.Title(AllDoneTitle, InnerWidth - 220f, 120f), 0f, 0f);
-        OverlayCaption = box.Content.Add(_kit.Caption(CountdownCaption, 420f, 60f, Palette.Light, TextAlign.Right), 0f, 150f, 420f, 60f);
-        OverlayTimer = TimerLabels(box.Content, 440f, 150f, Palette.White);
+        OverlayCaption = box.Content.Add(_kit.Caption(CountdownCaption, 380f, 60f, Palette.Light, TextAlign.Right), 0f, 150f, 380f, 60f);
+        OverlayTimer = TimerLabels(box.Content, 400f, 150f, Palette.White);
     }
 
     private Label[] TimerLabels(RectNode parent, float x, float y, Color color)
