@@ -8,6 +8,7 @@ using KeenEye.Game.Lenses;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Opponents;
+using KeenEye.Game.Quests;
 using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
 using KeenEye.Game.Round;
@@ -94,6 +95,9 @@ public static class GameScene
 
         // The daily bonus and the spin wheel over the lobby.
         TimedRewardsSetup.Build(scene, services);
+
+        // The daily quests: their menu opens over the lobby; their cards hear the round's events.
+        QuestSetup.Build(scene, services);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));

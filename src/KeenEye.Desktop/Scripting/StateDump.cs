@@ -9,6 +9,7 @@ using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lenses;
 using KeenEye.Game.Notifications;
+using KeenEye.Game.Quests;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -122,6 +123,26 @@ internal static class StateDump
             foreach (var n in notifications.Scheduled)
                 reminders.Add(new JsonObject { ["title"] = n.Title, ["at"] = n.FireTime.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) });
         dump["reminders"] = reminders;
+
+        if (QuestView.Instance is { } questMenu)
+        {
+            var quests = new JsonArray();
+            foreach (var card in questMenu.Cards)
+                quests.Add(new JsonObject
+                {
+                    ["type"] = card.QuestTypeData.ToString(),
+                    ["target"] = card._currecntNValue,
+                    ["progress"] = card.ShownProgress,
+                    ["taken"] = card.IsTaken,
+                });
+            dump["quests"] = quests;
+            dump["questChest"] = new JsonObject
+            {
+                ["progress"] = QuestProvider.Instance?.Progress.CurrentProgressAllQuest ?? 0,
+                ["taken"] = questMenu.Chest?.IsTaken ?? false,
+            };
+            dump["questMark"] = questMenu.Notification.Status.ToString();
+        }
         return dump;
     }
 
@@ -161,6 +182,17 @@ internal static class StateDump
         JsonNode? node = dump;
         foreach (var part in path.Split('.'))
         {
+            // A number steps into a list ("quests.1.progress").
+            if (node is JsonArray list && int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            {
+                if (index < list.Count)
+                {
+                    node = list[index];
+                    continue;
+                }
+                value = null;
+                return false;
+            }
             if (node is not JsonObject obj || !obj.TryGetPropertyValue(part, out node))
             {
                 value = null;
