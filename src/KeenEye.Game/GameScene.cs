@@ -83,6 +83,9 @@ public static class GameScene
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
 
+        // The tournament ladder with its result screens, and the opponent search over them.
+        TournamentSetup.Build(scene, services, round.Level);
+
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
     }

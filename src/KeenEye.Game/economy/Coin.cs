@@ -96,13 +96,22 @@ public sealed class Coin : Behaviour, ICoinWallet
         if (!HasTimePrice)
             return;
         _playerHaveCoins -= TimePrice;
-        SaveCoin();
+        SyncProfileCopy();
     }
 
     public void MinusBetPrice(int price)
     {
         _playerHaveCoins -= price;
+        SyncProfileCopy();
+    }
+
+    // The profile's save writes its copy over the balance: a spend must reach both at once, or the
+    // next profile save (or a restart) would hand the coins back.
+    private void SyncProfileCopy()
+    {
+        UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         SaveCoin();
+        GameEvents.CallSavePlayerProfile();
     }
 
     /// <summary>Writes the balance; the store commits with the frame (no flush here).</summary>
