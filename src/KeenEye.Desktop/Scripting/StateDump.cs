@@ -5,6 +5,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
+using KeenEye.Game.Opponents;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -67,6 +68,15 @@ internal static class StateDump
             ["level"] = profile.CurrentLevel,
             ["experience"] = profile.Experience,
             ["keys"] = profile.KeysCount,
+        };
+
+        var tournament = profile.TournamentProgress;
+        dump["tournament"] = new JsonObject
+        {
+            ["id"] = tournament?.CurrentTournamentId ?? 0,
+            ["stage"] = tournament?.CurrentStage ?? 0,
+            ["wonMatches"] = profile.WonMatches,
+            ["stake"] = TournamentController.Instance?.CurrentStake,
         };
 
         if (RoundHook.Instance is { } round)
