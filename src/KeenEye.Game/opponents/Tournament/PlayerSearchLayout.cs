@@ -109,7 +109,7 @@ public sealed class PlayerSearchLayout
         SearchingText = Screen.AddCenteredAt(kit.Caption("SEARCHING FOR AN OPPONENT...", 900f, 60f, Palette.White), CardTop + CardHeight + 40f);
 
         var bankHolder = Screen.AddCenteredAt(new RectNode("BankSlot") { SizeDelta = new Vector2(560f, 150f) }, CardTop + CardHeight + 130f);
-        BankGroup = bankHolder.AddChild(new CanvasGroup("Bank") { Alpha = 0f });
+        BankGroup = bankHolder.AddChild(new CanvasGroup("SearchBank") { Alpha = 0f });
         BankGroup.Centered(560f, 150f);
         BankGroup.AddChild(kit.Panel(560f, 150f, PanelTone.Dark)).Stretch();
         BankGroup.Add(kit.Caption("BANK", 200f, 56f, Palette.GoldHighlight), 40f, 47f, 200f, 56f);

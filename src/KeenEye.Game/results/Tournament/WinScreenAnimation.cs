@@ -90,14 +90,12 @@ public sealed class WinScreenAnimation : WinScreenAnimationBehaviour
     protected override void Start()
     {
         UIEvents.StartFinalScreenUI += SetStartState;
-        UIEvents.OnLevelComplete += StartAnimation;
         GameEvents.CompleteLevel += SetStartCoins;
     }
 
     protected override void OnDestroy()
     {
         UIEvents.StartFinalScreenUI -= SetStartState;
-        UIEvents.OnLevelComplete -= StartAnimation;
         GameEvents.CompleteLevel -= SetStartCoins;
         if (Instance == this)
             Instance = null;
@@ -151,6 +149,7 @@ public sealed class WinScreenAnimation : WinScreenAnimationBehaviour
         buttons.ScaleTo(0f, ButtonsHideSeconds).SetDelay(ButtonsHideDelay);
     }
 
+    /// <summary>Started by the screen once it has been filled (it needs the cups and the stage it was given).</summary>
     public override void StartAnimation()
     {
         if (!WinScreenScript.IsTournamentRound)

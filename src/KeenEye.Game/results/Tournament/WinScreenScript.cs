@@ -152,6 +152,7 @@ public sealed class WinScreenScript : WinScreenBehavior
         _animation.HoldStartCoins();
         _controller.CompleteStage();
         ShowNextStake();
+        _animation.StartAnimation();
     }
 
     /// <summary>The tournament screens show no lens ring: lens prizes come with the plain rounds' screen.</summary>
