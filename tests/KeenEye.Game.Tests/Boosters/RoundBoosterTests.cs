@@ -122,8 +122,8 @@ public sealed class RoundBoosterTests
         Assert.Equal(1, h.Round.TimerUsed);
         Assert.False(h.Round.TimerCoolDown);
         Assert.Equal(["Time/Main/1"], Spends(h));
-        // The profile's copy waits for the next sync point.
-        Assert.Equal(500, UserProfileData.PlayerProfile.InGameCurrency);
+        // The profile's copy follows every price taken.
+        Assert.Equal(500 - 2 * BoosterHost.TimePrice, UserProfileData.PlayerProfile.InGameCurrency);
 
         h.Host.Click(h.TimeSlot.TimeButton);
         h.RunFor(2f);

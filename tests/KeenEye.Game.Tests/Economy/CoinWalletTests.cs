@@ -41,7 +41,7 @@ public sealed class CoinWalletTests
     }
 
     [Fact]
-    public void ExtraTimeChangesTheBalanceAndTheStoreButNeitherTheProfileNorTheRoundLabel()
+    public void ExtraTimeChangesTheBalanceTheStoreAndTheProfilesCopyButNotTheRoundLabel()
     {
         using var h = new BoosterHost(storedCoins: 500, boosters: false);
         h.SetCoins(500);
@@ -51,13 +51,14 @@ public sealed class CoinWalletTests
 
         Assert.Equal(500 - BoosterHost.TimePrice, h.Balance);
         Assert.Equal(500 - BoosterHost.TimePrice, h.Host.Preferences.GetInt(Coin.PlayerHaveCoinsKey));
-        Assert.Equal(500, UserProfileData.PlayerProfile.InGameCurrency);
+        // The profile's save writes its copy over the balance: a stale copy would hand the price back.
+        Assert.Equal(500 - BoosterHost.TimePrice, UserProfileData.PlayerProfile.InGameCurrency);
         Assert.Equal("500", h.CoinLabel.Text);
         Assert.Equal(0, h.Count(nameof(GameEvents.CoinChangeEvent)));
     }
 
     [Fact]
-    public void StakeLowersTheBalanceAndTheStoreAndLeavesTheProfileToTheSearchScreen()
+    public void StakeLowersTheBalanceTheStoreAndTheProfilesCopyAtOnce()
     {
         using var h = new BoosterHost(storedCoins: 500, boosters: false);
         h.SetCoins(500);
@@ -66,7 +67,7 @@ public sealed class CoinWalletTests
 
         Assert.Equal(250, h.Balance);
         Assert.Equal(250, h.Host.Preferences.GetInt(Coin.PlayerHaveCoinsKey));
-        Assert.Equal(500, UserProfileData.PlayerProfile.InGameCurrency);
+        Assert.Equal(250, UserProfileData.PlayerProfile.InGameCurrency);
     }
 
     [Theory]

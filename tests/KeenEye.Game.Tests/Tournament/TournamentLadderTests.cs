@@ -74,6 +74,9 @@ public sealed class TournamentLadderTests : IClassFixture<RoundServer>
         Assert.Equal("1/4 FINAL", game.Cat.TournamentStageLabel.Text);
 
         game.SettleWinScreen();
+        // The plain rounds' win screen stays hidden and still behind it.
+        Assert.Equal(0f, StarWinScreen.Instance!.Layout.Panel.Alpha);
+        Assert.False(StarWinScreenAnim.Instance!.IsMultiplierRunning);
         game.Host.Click(game.Win.Layout.ContinueButton);
         game.Host.RunFor(0.5f);
 
@@ -112,6 +115,26 @@ public sealed class TournamentLadderTests : IClassFixture<RoundServer>
         Assert.Equal(1f, game.Lobby.Layout.Root.Alpha);
         Assert.Equal(300 - Bet, game.Wallet.PlayerHaveCoins);
         Assert.Equal(-1, game.Manager.mData.lastLevel);
+    }
+
+    [Fact]
+    public void SkippingTheLevelAfterALostRoundPassesTheLevelButClimbsNoStage()
+    {
+        using var game = Game();
+        game.Ladder.CurrentStage = 1;
+        game.Start().UntilPlaying();
+        BotEvents.RaiseOnPlayerLose();
+        // The buttons grow in after the slides.
+        game.Host.RunFor(4f);
+
+        game.Host.Click(game.Lose.SkipButton);
+        game.Host.RunUntil(() => game.Level.isPlaying, TournamentHost.Timeout);
+
+        Assert.Equal(0, game.Manager.mData.lastLevel);
+        Assert.Equal((0, 0), (game.Ladder.CurrentStage, game.Profile.WonMatches));
+        Assert.False(game.Level.IsTournamentRound);
+        Assert.False(game.Win.IsShowing);
+        Assert.Equal(StartCoins - Bet, game.Wallet.PlayerHaveCoins);
     }
 
     [Fact]

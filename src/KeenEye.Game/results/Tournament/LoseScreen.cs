@@ -250,7 +250,7 @@ public sealed class LoseScreen : Behaviour
     /// <summary>On the round's loss: the screen shows and plays in, and the ladder goes back to its first stage.</summary>
     public void StartAnimation()
     {
-        if (!(RoundController.Instance?.IsTournamentRound ?? false))
+        if (!(RoundController.Instance?.IsTournamentRound ?? false) || !_controller.IsPlayerTournament)
             return;
         _isShowing = true;
         Screen.KillTweens();

@@ -152,8 +152,6 @@ public sealed class WinScreenAnimation : WinScreenAnimationBehaviour
     /// <summary>Started by the screen once it has been filled (it needs the cups and the stage it was given).</summary>
     public override void StartAnimation()
     {
-        if (!WinScreenScript.IsTournamentRound)
-            return;
         if (IsTournamentsShown)
         {
             _layout.StageNameLabel.AnchorMoveX(0f, SlideSeconds);

@@ -50,8 +50,11 @@ public sealed class WinScreenScript : WinScreenBehavior
 
     private static bool IsTournamentsShown => RoundController.Instance?.IsTournamentsShown ?? false;
 
-    /// <summary>The round just won was a tournament round.</summary>
+    /// <summary>The round that just ended was a tournament round (a level skipped after one was lost is not).</summary>
     internal static bool IsTournamentRound => RoundController.Instance?.IsTournamentRound ?? false;
+
+    // A stake was taken for it and it has no result yet: only such a round is settled here.
+    private bool IsUnsettledTournamentRound => IsTournamentRound && _controller.IsPlayerTournament;
 
     protected override void Awake() => Instance = this;
 
@@ -125,7 +128,7 @@ public sealed class WinScreenScript : WinScreenBehavior
     /// <summary>A tournament round is won: the screen is filled, then the round is settled.</summary>
     public override void InitPlayerData()
     {
-        if (!IsTournamentRound)
+        if (!IsUnsettledTournamentRound)
             return;
         _isShowing = true;
         LensProgressShow();
