@@ -117,14 +117,21 @@ public sealed class LoseScreen : Behaviour
             OutlineColor = Palette.Dark,
             OutlineWidth = 5f,
             RaycastTarget = false,
-        }, 340f, 60f, 200f, 120f);
-        BankGroup = duel.Add(new CanvasGroup("LoseBank") { Alpha = 0f }, 300f, 200f, 280f, 110f);
+        }, 340f, 120f, 200f, 120f);
+        BankGroup = duel.Add(new CanvasGroup("LoseBank") { Alpha = 0f }, 300f, 260f, 280f, 110f);
         BankGroup.AddChild(_kit.Panel(280f, 110f, PanelTone.Dark)).Stretch();
         BankGroup.Add(_kit.Picture("icon_coin", 70f, 70f, Palette.Gold), 20f, 20f, 70f, 70f);
         BankLabel = BankGroup.Add(_kit.Number("0", FontSizes.Counter, 170f, 80f), 100f, 15f, 170f, 80f);
         BankLabel.Alignment = TextAlign.Left;
-        WinText2 = duel.Add(_kit.Caption(WinText, 280f, 56f, Palette.Green), 880f - 20f - 280f, 330f, 280f, 56f);
-        WinText2.Name = "LoseWinText";
+        WinText2 = duel.Add(new Label("LoseWinText", WinText)
+        {
+            FontSize = FontSizes.Heading,
+            Font = Fonts.Display,
+            Color = Palette.Green,
+            OutlineColor = Palette.Dark,
+            OutlineWidth = 4f,
+            RaycastTarget = false,
+        }, 880f - 20f - 280f, 330f, 280f, 70f);
 
         var info = Screen.AddCenteredAt(new RectNode("LoseInfo") { SizeDelta = new Vector2(800f, 80f) }, PanelTop + 910f);
         info.Add(_kit.Picture("icon_cup", 70f, 70f, Palette.Gold), 0f, 5f, 70f, 70f);
@@ -357,7 +364,7 @@ public sealed class LoseScreen : Behaviour
 
     private (Image Avatar, Label Level, Label Name, Image Flag) Side(RectNode parent, string who, float x)
     {
-        var card = parent.Add(new RectNode(who + "Side"), x, 0f, 280f, 380f);
+        var card = parent.Add(new RectNode(who + "Side"), x, 60f, 280f, 320f);
         card.AddChild(_kit.Panel(280f, 320f, PanelTone.Card)).Place(0f, 0f, 280f, 320f);
         var avatar = card.Add(new Image(who + "Avatar", _kit.Sprite("emptyavatar")) { PreserveAspect = true, RaycastTarget = false }, 40f, 20f, 200f, 200f);
         var flag = card.Add(_kit.Picture("flag_usa", 72f, 48f), 180f, 175f, 72f, 48f);
