@@ -133,8 +133,18 @@ public sealed class TournamentScreenTests : IClassFixture<RoundServer>
         var before = game.Wallet.PlayerHaveCoins;
         var video = game.Win.Layout.VideoButton;
 
+        var label = game.Win.Layout.Coins.Label;
+        var shown = new List<string> { label.Text };
         game.Host.Click(video);
-        game.Host.RunFor(4f);
+        for (var frame = 0; frame < 240; frame++)
+        {
+            game.Host.Step();
+            if (shown.Count == 0 || shown[^1] != label.Text)
+                shown.Add(label.Text);
+        }
+        // Counted one by one from the balance before the video to the one after it.
+        var counted = shown.SkipWhile(t => t != before.ToString()).ToList();
+        Assert.Equal(Enumerable.Range(before, WinScreenScript.CoinsForAd + 1).Select(n => n.ToString()), counted);
         game.Win.ShowAds();
         game.Win.AddCoins();
         game.Host.RunFor(3f);

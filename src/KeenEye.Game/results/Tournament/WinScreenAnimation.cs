@@ -201,8 +201,12 @@ public sealed class WinScreenAnimation : WinScreenAnimationBehaviour
     }
 
     /// <summary>Counts the coin counter from one balance to another; nothing is paid here.</summary>
-    public void CountCoins(int startValue, int endValue) =>
-        StartSequence(ChangeCoinText(startValue, endValue, _layout.Coins.Label));
+    public void CountCoins(int startValue, int endValue)
+    {
+        var label = _layout.Coins.Label;
+        label.Text = startValue.ToString(CultureInfo.InvariantCulture);
+        StartSequence(ChangeCoinText(startValue, endValue, label));
+    }
 
     public override void FillLens()
     {
