@@ -76,7 +76,8 @@ public static class GameScene
         scene.Add(new TimeCountLabel(screen.TimeGroup.PriceLabel));
 
         // The opponent and the two cards over the pictures.
-        var opponents = OpponentsSetup.Build(scene, services, () => Round.Level.Instance?.IsSmartBots ?? true);
+        var opponents = OpponentsSetup.Build(scene, services, () => Round.Level.Instance?.IsSmartBots ?? true,
+            () => Round.Level.Instance is { IsTournamentRound: true } level ? level.DifferenceCount : 0);
         screen.PlaceCards(opponents.Cards.PlayerCard.Root, opponents.Cards.BotCard.Root);
 
         // The ad manager and analytics fill the round's hooks, so they come after it.
@@ -98,6 +99,9 @@ public static class GameScene
 
         // The daily quests: their menu opens over the lobby; their cards hear the round's events.
         QuestSetup.Build(scene, services);
+
+        // The tournament ladder with its result screens, and the opponent search over them.
+        TournamentSetup.Build(scene, services, round.Level);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));

@@ -10,6 +10,7 @@ using KeenEye.Game.Economy;
 using KeenEye.Game.Lenses;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Quests;
+using KeenEye.Game.Opponents;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -75,6 +76,14 @@ internal static class StateDump
         };
 
         dump["lenses"] = Lenses();
+        var tournament = profile.TournamentProgress;
+        dump["tournament"] = new JsonObject
+        {
+            ["id"] = tournament?.CurrentTournamentId ?? 0,
+            ["stage"] = tournament?.CurrentStage ?? 0,
+            ["wonMatches"] = profile.WonMatches,
+            ["stake"] = TournamentController.Instance?.CurrentStake,
+        };
 
         if (RoundHook.Instance is { } round)
         {

@@ -59,7 +59,7 @@ public static partial class LobbyLayout
         view.TournamentMarks = marks;
 
         var start = block.AddCenteredAt(kit.PrimaryButton("PLAY TOURNAMENT", theme.StartColor, 600f, icon: "icon_cup"), 300f);
-        start.Name = "StartButton";
+        start.Name = "TournamentStartButton";
         view.StartButton = start;
         block.SetActive(false);
     }

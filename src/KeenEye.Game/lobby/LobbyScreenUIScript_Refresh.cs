@@ -43,6 +43,8 @@ public sealed partial class LobbyScreenUIScript
     {
         if (!IsTournamentsShown)
             SetLevelProgress();
+        else
+            SetPlayLabel();
         LensProgressShow();
     }
 
@@ -185,6 +187,14 @@ public sealed partial class LobbyScreenUIScript
                 items[i].SetState(ItemState(i, p));
             }
         }
+    }
+
+    /// <summary>The play button names the next level also while the tournament card stands in the row's place.</summary>
+    public void SetPlayLabel()
+    {
+        var label = string.Format(CultureInfo.InvariantCulture, LevelFormat, LastLevel + 2);
+        foreach (var view in _views)
+            view.PlayLabel.Text = label;
     }
 
     /// <summary>Position 1..10 against p, the next level's place in its block (0 when it ends the block: all passed).</summary>

@@ -20,6 +20,10 @@ public sealed partial class BotLightLogic : Behaviour
     private readonly IRandom _random;
     private readonly Func<bool> _isSmartBots;
 
+    // The differences of a tournament round, 0 in a plain one: there the opponent's clock runs to the
+    // end and wins, since tournament rounds have no round timer to lose by.
+    private readonly Func<int> _tournamentDifferences;
+
     private SequenceHandle? _turnCoroutine;
     private SequenceHandle? _countdownCoroutine;
     private int _botCorrectAnswersValue;
@@ -30,8 +34,13 @@ public sealed partial class BotLightLogic : Behaviour
     private bool _halted;
     private bool _subscribed;
 
-    public BotLightLogic(BotAnswersConfig config, IRandom random, IPreferenceStore store, Func<bool>? isSmartBots = null)
+    /// <summary>Seconds between the opponent's last find in a tournament round and the player's loss.</summary>
+    public const float TournamentLoseDelay = 1f;
+
+    public BotLightLogic(BotAnswersConfig config, IRandom random, IPreferenceStore store, Func<bool>? isSmartBots = null,
+        Func<int>? tournamentDifferences = null)
     {
+        _tournamentDifferences = tournamentDifferences ?? (static () => 0);
         _botAnswersConfig = config ?? throw new ArgumentNullException(nameof(config));
         _random = random ?? throw new ArgumentNullException(nameof(random));
         _store = store ?? throw new ArgumentNullException(nameof(store));
@@ -143,7 +152,8 @@ public sealed partial class BotLightLogic : Behaviour
 
     private IEnumerator Countdown()
     {
-        var max = _botAnswersConfig.MaxBotAnswers;
+        var tournament = _tournamentDifferences();
+        var max = tournament > 0 ? tournament : _botAnswersConfig.MaxBotAnswers;
         while (true)
         {
             yield return Wait.Seconds(_random.Range((float)_botAnswersConfig.MinAwatingTime, _botAnswersConfig.MaxAwatingTime));
@@ -154,8 +164,21 @@ public sealed partial class BotLightLogic : Behaviour
             if (_botCorrectAnswersValue < _botAnswersCounter)
                 BotFound();
             if (_botCorrectAnswersValue >= max)
+            {
+                if (tournament > 0)
+                    FinishFirst();
                 yield break;
+            }
         }
+    }
+
+    /// <summary>The opponent found every difference of a tournament round first: the round is lost.</summary>
+    private void FinishFirst()
+    {
+        _halted = true;
+        PlayerEvents.RaiseOnValueEqualeOrLessThatBotEvent();
+        BotEvents.RaiseOnStopBotEvent();
+        FireAfter(TournamentLoseDelay, BotEvents.RaiseOnPlayerLose);
     }
 
     private IEnumerator CatchUp(int steps)

@@ -18,7 +18,9 @@ public static class OpponentsSetup
         ProfileGameWindow Cards);
 
     /// <param name="isSmartBots">The round's setting, read when the bots first become active.</param>
-    public static Parts Build(EngineScene scene, PlatformServices services, Func<bool>? isSmartBots = null)
+    /// <param name="tournamentDifferences">The differences of the round when it is a tournament round, else 0.</param>
+    public static Parts Build(EngineScene scene, PlatformServices services, Func<bool>? isSmartBots = null,
+        Func<int>? tournamentDifferences = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -28,7 +30,8 @@ public static class OpponentsSetup
         BotHelper.Random = services.Random;
 
         var experience = scene.Add(new ExperienceDataTable(ExperienceDataTableObject.Load(services.Assets)));
-        var light = scene.Add(new BotLightLogic(BotAnswersConfig.Load(services.Assets), services.Random, services.Preferences, isSmartBots));
+        var light = scene.Add(new BotLightLogic(BotAnswersConfig.Load(services.Assets), services.Random, services.Preferences, isSmartBots,
+            tournamentDifferences));
         var decision = scene.Add(new BotBehaviour(services.Preferences, isSmartBots));
 
         var profile = UserProfileData.Instance;

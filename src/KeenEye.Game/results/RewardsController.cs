@@ -38,7 +38,7 @@ public sealed class RewardsController : Behaviour
     public RewardsDataTableObject RewardsTable => _rewardsTable;
 
     // Set by the tournament screens; no rule of the controller reads them.
-    public bool IsFinal { private get; set; }
+    public bool IsFinal { get; set; }
     public bool IsPlayerTournament { private get; set; }
     public int Bet { private get; set; }
 

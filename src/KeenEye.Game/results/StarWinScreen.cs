@@ -82,6 +82,9 @@ public sealed class StarWinScreen : WinScreenBehavior
 
     public override void InitPlayerData()
     {
+        // A tournament round has its own win screen.
+        if (Round.Level.Instance?.IsTournamentRound == true)
+            return;
         LensProgressShow();
         ShowCoins();
         ShowExperience();

@@ -178,6 +178,9 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
     /// <summary>On a completed level.</summary>
     public override void StartAnimation()
     {
+        // A tournament round has its own win screen; this one stays still behind it.
+        if (Round.Level.Instance?.IsTournamentRound == true)
+            return;
         _layout.NoThanksButton.SetActive(false);
         _layout.ButtonsGroup.ScaleTo(1f, ButtonsGrowSeconds).SetDelay(ButtonsDelay).OnComplete(_buttonsGrown);
         _layout.VictoryText.AnchorMoveX(0f, SlideSeconds).SetDelay(VictoryDelay).OnComplete(_slideReward);

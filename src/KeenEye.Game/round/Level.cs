@@ -94,6 +94,9 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     public CanvasGroup? WinPanel { get; set; }
     public RectNode? WinPanelContent { get; set; }
 
+    /// <summary>The win panel of tournament rounds, set by the tournament screens; without one they use <see cref="WinPanel"/>.</summary>
+    public CanvasGroup? TournamentWinPanel { get; set; }
+
     /// <summary>The puzzle screen's two windows, set by the puzzle screens; without them the puzzle button says "coming soon".</summary>
     public CanvasGroup? PuzzleWindow { get; set; }
     public CanvasGroup? LevelMapWindow { get; set; }
@@ -104,6 +107,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     private int _levelNumber;
     private bool _isGameStart;
     private bool _isTournamentGame;
+    private bool _isTournamentRound;
     private int _headNumber;
     private int _additionalNumber;
     private float _progressStarValue = 1f;
@@ -119,6 +123,9 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
 
     public bool IsSmartBots => _isSmartBots;
     public bool IsTournamentsShown => _isTournamentsShown;
+
+    /// <summary>The round loading or played (until the next one loads) is a tournament round.</summary>
+    public bool IsTournamentRound => _isTournamentRound;
     public bool IsTimerGame => _isTimerGame;
 
     public But_Area? LastPressedBut { get => _lastPressedBut; set => _lastPressedBut = value; }
@@ -293,7 +300,12 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
         }
     }
 
-    public void SetTournamentGame() => _isTournamentGame = true;
+    // Runs after the game manager's Init of the round (it subscribed first), so Init's reset does not undo it.
+    public void SetTournamentGame()
+    {
+        _isTournamentGame = true;
+        _isTournamentRound = true;
+    }
 
     public void SetLevelNumber(int headNumber, int additionalNumber)
     {

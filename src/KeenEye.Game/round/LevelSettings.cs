@@ -3,8 +3,8 @@ namespace KeenEye.Game.Round;
 /// <summary>The scene settings of the round controller.</summary>
 public sealed record LevelSettings
 {
-    /// <summary>The shipped scene: the boosters' round timer is the one clock, the opponent runs on its own schedule.</summary>
-    public static readonly LevelSettings Shipped = new();
+    /// <summary>The shipped scene: the boosters' round timer is the one clock, the opponent runs on its own schedule, tournaments show.</summary>
+    public static readonly LevelSettings Shipped = new() { IsTournamentsShown = true };
 
     /// <summary>The round's own clock runs (and its text and the extra-time button show).</summary>
     public bool IsTimerGame { get; init; }

@@ -44,6 +44,9 @@ public sealed partial class Level
         _answerFailures = 0;
         _boardReady = false;
         isPlaying = false;
+        // A plain round; the tournament start marks its round right after this.
+        _isTournamentGame = false;
+        _isTournamentRound = false;
         ShowGameWindow();
         _loading = StartSequence(LoadLevelSequence(levelNumber, _loadGeneration));
     }

@@ -39,12 +39,13 @@ public sealed partial class Level
         GameEvents.CallCompleteLevel();
         GameEvents.RaiseOnStopTimerEnd();
 
-        if (WinPanel != null)
+        var winPanel = _isTournamentRound ? TournamentWinPanel ?? WinPanel : WinPanel;
+        if (winPanel != null)
         {
-            WinPanel.KillTweens();
-            WinPanel.FadeTo(1f, 0.2f).SetDelay(0.2f);
-            WinPanel.BlocksRaycasts = true;
-            WinPanel.Interactable = true;
+            winPanel.KillTweens();
+            winPanel.FadeTo(1f, 0.2f).SetDelay(0.2f);
+            winPanel.BlocksRaycasts = true;
+            winPanel.Interactable = true;
         }
 
         ReportLevelEnd(WinResult);

@@ -236,6 +236,36 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.True(wb > wr, $"the cool lobby is blue: {wr} red, {wb} blue");
     }
 
+    [WindowFact]
+    public void TwoTournamentRoundsTakeTheStakePayTheBankClimbTwoStagesAndARestartKeepsThem()
+    {
+        var run = Play(ScriptRun.Script("tournament-ladder.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // 400 to start; each round: the stake of 50 out, the bank of 100 and the level's 15 in.
+        var won = run.Dump("tournament-won.json");
+        Assert.Equal(465, (int)won["coins"]!);
+        Assert.Contains("TournamentWinScreen", Screens(won));
+        var after = run.Dump("tournament-ladder.json");
+        Assert.Equal((530, 2, 2, 1), ((int)after["coins"]!, (int)after["tournament"]!["stage"]!, (int)after["tournament"]!["wonMatches"]!, (int)after["lastLevel"]!));
+
+        // The search: the two cards, white, on the dark backdrop, and the bank under them.
+        var reveal = Png.Load(run.Out("tournament-reveal.png"));
+        Assert.True(Mean(reveal, 100, 900, 440, 960) > 200, "the player's card is white");
+        Assert.True(Mean(reveal, 640, 900, 980, 960) > 200, "the opponent's card is white");
+        Assert.True(Mean(reveal, 330, 1345, 500, 1370) < 120, "the bank panel is dark");
+        // The second search names the next stage: its first crown is the won, gold one.
+        var second = Png.Load(run.Out("tournament-second-search.png"));
+        var (r, g, b) = At(second, 210, 310);
+        Assert.True(r > b + 60 && g > b + 20, $"the first stage's crown is gold: {r},{g},{b}");
+
+        var again = Play(ScriptRun.Script("start-to-lobby.ks"));
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        var lobby = again.Dump("start-to-lobby.json");
+        Assert.Equal((530, 2, 2), ((int)lobby["coins"]!, (int)lobby["tournament"]!["stage"]!, (int)lobby["tournament"]!["wonMatches"]!));
+    }
+
     private ScriptRun Play(string script, params string[] extra)
     {
         var run = ScriptRun.Play(_dir.Path, script, extra);
