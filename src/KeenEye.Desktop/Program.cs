@@ -33,6 +33,20 @@ public static class Program
         }
 
         var paths = DataPaths.Resolve(options.DataDir);
+        if (DataPaths.FolderProblem(paths) is { } folderProblem)
+        {
+            Console.Error.WriteLine($"KeenEye: {folderProblem}");
+            return 2;
+        }
+        // Before anything in the folder is touched: a second copy leaves it exactly as it is.
+        using var dataLock = DataDirLock.TryAcquire(paths.DataDir, out var lockError, out var heldElsewhere);
+        if (dataLock is null)
+        {
+            Console.Error.WriteLine($"KeenEye: {lockError}");
+            if (heldElsewhere && !options.IsScreenshot && !options.IsBench && options.ScriptPath == null)
+                Platform.Sdl.ShowErrorBox("KeenEye", DataDirLock.AlreadyRunning + ".\n\n" + paths.DataDir);
+            return heldElsewhere ? 3 : 2;
+        }
         using var log = new FileLog(paths.LogFile);
         EngineLog.Sink = log;
         var content = ContentLocator.FindDefault();
@@ -54,7 +68,18 @@ public static class Program
         {
             // Disposed after the game, so the events of the last frames still reach the file.
             using var analytics = new JsonLinesAnalyticsSink(paths.StateDir, log);
-            using var store = new SqlitePreferenceStore(paths.PreferencesFile, log);
+            SqlitePreferenceStore store;
+            try
+            {
+                store = new SqlitePreferenceStore(paths.PreferencesFile, log);
+            }
+            catch (IOException e)
+            {
+                log.Error($"[Desktop] {e.Message}");
+                Console.Error.WriteLine($"KeenEye: {e.Message}");
+                return 1;
+            }
+            using var storeScope = store;
             var adSettings = AdNetworkSettings.Load(paths.DataDir, log);
             startup.End("log and store");
             using var game = new KeenEyeGame(options, content, log, store, levels, analytics, adSettings, startup);
