@@ -56,7 +56,7 @@ public static class Program
             return 1;
         }
 
-        if (!LevelServerSettings.TryResolve(options.Server, paths.DataDir, out var server, out var serverError))
+        if (!LevelServerSettings.TryResolve(options.Server, paths.DataDir, log, out var server, out var serverError))
         {
             log.Error($"[Desktop] {serverError}");
             Console.Error.WriteLine($"KeenEye: {serverError}");

@@ -88,6 +88,7 @@ public sealed class UserProfileData : Behaviour
             return;
         }
         profile.Inventory ??= new List<ItemInfo>();
+        StoredLimits.Apply(profile);
         PlayerProfile = profile;
         LoadSprites();
         GameEvents.CallPlayerProfileLoaded();
@@ -97,7 +98,7 @@ public sealed class UserProfileData : Behaviour
     {
         var profile = PlayerProfile;
         profile.Country = _store.GetString(UserCountryKey, DefaultCountry);
-        profile.PlayerName = _store.GetString(UserNameKey, DefaultUserName);
+        profile.PlayerName = StoredLimits.Name(_store.GetString(UserNameKey, DefaultUserName));
         profile.PlayerAvatar = _store.GetString(AvatarNameKey, DefaultAvatar);
 
         if (_store.HasKey(ProfileKey))
@@ -124,6 +125,7 @@ public sealed class UserProfileData : Behaviour
 
     public void SavePlayerProfile()
     {
+        PlayerProfile.PlayerName = StoredLimits.Name(PlayerProfile.PlayerName);
         _store.SetString(ProfileKey, GameJson.ToJson(PlayerProfile));
         _store.SetInt(CoinsKey, PlayerProfile.InGameCurrency);
         _store.Save();

@@ -32,7 +32,7 @@ public sealed class Coin : Behaviour, ICoinWallet
     public int PlayerHaveCoins
     {
         get => _playerHaveCoins;
-        set => _playerHaveCoins = value;
+        set => _playerHaveCoins = StoredLimits.Coins(value, PlayerHaveCoinsKey);
     }
 
     /// <summary>The hint's price; 0 when the boosters asset has no hint record (see <see cref="HasHelpPrice"/>).</summary>
@@ -62,7 +62,7 @@ public sealed class Coin : Behaviour, ICoinWallet
     {
         _playerHaveCoins = StartCoins;
         if (_store.HasKey(PlayerHaveCoinsKey))
-            _playerHaveCoins = _store.GetInt(PlayerHaveCoinsKey);
+            _playerHaveCoins = StoredLimits.Coins(_store.GetInt(PlayerHaveCoinsKey), PlayerHaveCoinsKey);
         SaveCoin();
 
         GameEvents.OnTakeMoneyToHelp += WithdrawHelpPrice;
@@ -85,7 +85,7 @@ public sealed class Coin : Behaviour, ICoinWallet
     {
         if (!HasHelpPrice)
             return;
-        _playerHaveCoins -= HelpPrice;
+        _playerHaveCoins = StoredLimits.AddCoins(_playerHaveCoins, -HelpPrice, PlayerHaveCoinsKey);
         UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         SaveCoin();
         GameEvents.RaiseCoinChangeEvent();
@@ -95,13 +95,13 @@ public sealed class Coin : Behaviour, ICoinWallet
     {
         if (!HasTimePrice)
             return;
-        _playerHaveCoins -= TimePrice;
+        _playerHaveCoins = StoredLimits.AddCoins(_playerHaveCoins, -TimePrice, PlayerHaveCoinsKey);
         SaveCoin();
     }
 
     public void MinusBetPrice(int price)
     {
-        _playerHaveCoins -= price;
+        _playerHaveCoins = StoredLimits.AddCoins(_playerHaveCoins, -price, PlayerHaveCoinsKey);
         SaveCoin();
     }
 
