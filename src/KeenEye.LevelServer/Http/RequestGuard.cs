@@ -50,6 +50,7 @@ internal sealed class RequestGuard
         catch (BadHttpRequestException e)
         {
             // A body over the limit, or one that ends early: the client's fault, answered with its status.
+            note?.BodyFault = Printable(e.Message);
             Answer(context, e.StatusCode);
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
