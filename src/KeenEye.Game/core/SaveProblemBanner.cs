@@ -43,7 +43,14 @@ public sealed class SaveProblemBanner : Behaviour
         Show(_status?.SaveProblem);
     }
 
-    protected override void Update() => Show(_status?.SaveProblem);
+    protected override void Update()
+    {
+        Show(_status?.SaveProblem);
+        // Panels that come up later (loading, pauses, results) move themselves to the front; the
+        // warning stays over them while it shows.
+        if (_shown != null && Panel.Parent is { } parent && parent.Children[^1] != Panel)
+            Panel.SetAsLastSibling();
+    }
 
     private void Show(string? problem)
     {
