@@ -49,6 +49,8 @@ public static class Program
         }
         using var log = new FileLog(paths.LogFile);
         EngineLog.Sink = log;
+        if (!dataLock.IsHeld)
+            log.Info($"[Desktop] the data folder {paths.DataDir} is read-only: no lock is needed, nothing can be written there");
         var content = ContentLocator.FindDefault();
         if (content is null)
         {

@@ -11,8 +11,9 @@ namespace KeenEye.Desktop.Storage;
 /// A file that is corrupt is moved aside, never overwritten; a healthy file that cannot be written
 /// (a full disk, a read-only folder) is never moved: its values are read, the writes wait in memory
 /// and are tried again every <see cref="RetryInterval"/>, and <see cref="SaveProblem"/> says why.
-/// A stored value that cannot be read as its kind is kept aside as text under
-/// key + ".corrupt." + the local time before anything can be written over it.
+/// A stored value that cannot be read (NULL, an unknown kind) is kept aside as text under
+/// key + ".corrupt." + the local time at once; one read as another kind is kept aside so before a
+/// value of the other kind is written over it.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisposable
 {
@@ -53,6 +54,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
     private long _retryAt;
     private byte[]?[] _sidecarsAtOpen;
     private readonly List<(string Key, string Text, string Reason)> _unreadable = new();
+    private readonly HashSet<string> _mismatchLogged = new(StringComparer.Ordinal);
 
     public SqlitePreferenceStore(string path, ILog log, Func<DateTime>? localNow = null)
     {
@@ -154,20 +156,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         return _cache.TryGetValue(key, out entry);
     }
 
-    // A value read as another kind than it was stored with gives the default. When it came from
-    // the file, the game is about to replace it with its own kind: it is kept aside first.
+    // A value read as another kind than it was stored with gives the default (logged once); it is
+    // kept aside when a value of another kind is about to be written over it.
     private bool Read(string key, int kind, out Entry entry)
     {
         if (!TryGet(key, out entry))
             return false;
         if (entry.Kind == kind)
             return true;
-        if (entry.FromFile && !entry.KeptAside)
-        {
-            var backup = KeepAside(key, AsText(entry));
-            _log.Error($"[Prefs] \"{key}\" holds {KindName(entry.Kind)} where {KindName(kind)} is read; kept as \"{backup}\", using the default");
-            _cache[key] = entry with { KeptAside = true };
-        }
+        if (entry.FromFile && _mismatchLogged.Add(key))
+            _log.Error($"[Prefs] \"{key}\" holds {KindName(entry.Kind)} where {KindName(kind)} is read; using the default, the stored value is kept aside before anything replaces it");
         return false;
     }
 
@@ -175,6 +173,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_cache.TryGetValue(key, out var old) && old.FromFile && old.Kind != entry.Kind)
+        {
+            var backup = KeepAside(key, AsText(old));
+            _log.Info($"[Prefs] \"{key}\" held {KindName(old.Kind)}, now {KindName(entry.Kind)} is written: the old value is kept as \"{backup}\"");
+        }
         _cache[key] = entry;
         _pending[key] = entry;
     }
@@ -578,5 +581,5 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
     private readonly record struct OpenFailure(int Code, string Message, bool Corrupt);
 
     /// <summary>Kind 0 in the pending buffer marks a deletion.</summary>
-    private readonly record struct Entry(int Kind, double Number, string? Text, bool FromFile = false, bool KeptAside = false);
+    private readonly record struct Entry(int Kind, double Number, string? Text, bool FromFile = false);
 }

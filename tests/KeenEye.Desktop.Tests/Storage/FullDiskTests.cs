@@ -82,6 +82,41 @@ public sealed class FullDiskTests : IDisposable
     }
 
     [SmallDiskFact]
+    public void OnAReadOnlyDiskTheStoreIsReadNeverMovedAsideAndWrittenOnceTheDiskIsWritable()
+    {
+        using (var store = new SqlitePreferenceStore(DbPath, _log))
+            store.SetInt("PlayerHaveCoins", 1234);
+        var before = File.ReadAllBytes(DbPath);
+        Disk.SetReadOnly(true);
+        try
+        {
+            using var dataLock = DataDirLock.TryAcquire(Disk.Path, out var error, out var heldElsewhere);
+            Assert.True(dataLock is { IsHeld: false } && !heldElsewhere, error);
+
+            using (var store = new SqlitePreferenceStore(DbPath, _log))
+            {
+                Assert.Null(store.MovedAsideTo);
+                Assert.Equal(SqlitePreferenceStore.ReadOnlyProblem, store.SaveProblem);
+                Assert.Equal(1234, store.GetInt("PlayerHaveCoins"));
+                store.SetInt("PlayerHaveCoins", 1300);
+                store.EndFrame();
+                Assert.Equal(before, File.ReadAllBytes(DbPath));
+
+                Disk.SetReadOnly(false);
+                Thread.Sleep(SqlitePreferenceStore.RetryInterval + TimeSpan.FromMilliseconds(100));
+                store.EndFrame();
+                Assert.Null(store.SaveProblem);
+            }
+        }
+        finally
+        {
+            Disk.SetReadOnly(false);
+        }
+        using var reopened = new SqlitePreferenceStore(DbPath, _log);
+        Assert.Equal(1300, reopened.GetInt("PlayerHaveCoins"));
+    }
+
+    [SmallDiskFact]
     public void ALogOnAFullDiskDropsItsLinesWithoutThrowingAndSaysSoWhenItCanWriteAgain()
     {
         var path = Path.Combine(Disk.Path, "keeneye.log");

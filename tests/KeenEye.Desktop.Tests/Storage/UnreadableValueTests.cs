@@ -74,6 +74,7 @@ public sealed class UnreadableValueTests : IDisposable
             store.SetInt("PlayerHaveCoins", 400);
         }
         Assert.Single(_log.Errors, e => e.Contains("\"PlayerHaveCoins\" holds a text where an integer is read"));
+        Assert.Single(_log.Errors);
 
         using var reopened = Open();
         Assert.Equal(400, reopened.GetInt("PlayerHaveCoins"));
@@ -90,6 +91,25 @@ public sealed class UnreadableValueTests : IDisposable
 
         Assert.DoesNotContain(store.Keys, k => k.Contains(".corrupt.", StringComparison.Ordinal));
         Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void ReadingEveryKeyAsTextChangesNothingInTheStore()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("coins", 5);
+            store.SetFloat("volume", 0.5f);
+            store.SetString("name", "Ada");
+        }
+        using var reopened = Open();
+
+        foreach (var key in reopened.Keys)
+            reopened.GetString(key);
+        reopened.EndFrame();
+
+        Assert.Equal(["coins", "name", "volume"], reopened.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(0, reopened.PendingCount);
     }
 
     [Theory]

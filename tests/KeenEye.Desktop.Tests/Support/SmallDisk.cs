@@ -57,6 +57,14 @@ public sealed class SmallDisk : IDisposable
 
     public void Free() => File.Delete(Filler);
 
+    /// <summary>Remounts the disk read-only, or writable again.</summary>
+    public void SetReadOnly(bool readOnly)
+    {
+        var (code, output) = Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Path);
+        if (code != 0)
+            throw new InvalidOperationException($"remount failed ({code}): {output}");
+    }
+
     public void Dispose()
     {
         Run("umount", "-l", Path);
