@@ -33,8 +33,24 @@ public static class Program
         }
 
         var paths = DataPaths.Resolve(options.DataDir);
+        if (DataPaths.FolderProblem(paths) is { } folderProblem)
+        {
+            Console.Error.WriteLine($"KeenEye: {folderProblem}");
+            return 2;
+        }
+        // Before anything in the folder is touched: a second copy leaves it exactly as it is.
+        using var dataLock = DataDirLock.TryAcquire(paths.DataDir, out var lockError, out var heldElsewhere);
+        if (dataLock is null)
+        {
+            Console.Error.WriteLine($"KeenEye: {lockError}");
+            if (heldElsewhere && !options.IsScreenshot && !options.IsBench && options.ScriptPath == null)
+                Platform.Sdl.ShowErrorBox("KeenEye", DataDirLock.AlreadyRunning + ".\n\n" + paths.DataDir);
+            return heldElsewhere ? 3 : 2;
+        }
         using var log = new FileLog(paths.LogFile);
         EngineLog.Sink = log;
+        if (!dataLock.IsHeld)
+            log.Info($"[Desktop] the data folder {paths.DataDir} is read-only: no lock is needed, nothing can be written there");
         var content = ContentLocator.FindDefault();
         if (content is null)
         {
@@ -42,7 +58,7 @@ public static class Program
             return 1;
         }
 
-        if (!LevelServerSettings.TryResolve(options.Server, paths.DataDir, out var server, out var serverError))
+        if (!LevelServerSettings.TryResolve(options.Server, paths.DataDir, log, out var server, out var serverError))
         {
             log.Error($"[Desktop] {serverError}");
             Console.Error.WriteLine($"KeenEye: {serverError}");
@@ -54,7 +70,18 @@ public static class Program
         {
             // Disposed after the game, so the events of the last frames still reach the file.
             using var analytics = new JsonLinesAnalyticsSink(paths.StateDir, log);
-            using var store = new SqlitePreferenceStore(paths.PreferencesFile, log);
+            SqlitePreferenceStore store;
+            try
+            {
+                store = new SqlitePreferenceStore(paths.PreferencesFile, log);
+            }
+            catch (IOException e)
+            {
+                log.Error($"[Desktop] {e.Message}");
+                Console.Error.WriteLine($"KeenEye: {e.Message}");
+                return 1;
+            }
+            using var storeScope = store;
             var adSettings = AdNetworkSettings.Load(paths.DataDir, log);
             startup.End("log and store");
             using var game = new KeenEyeGame(options, content, log, store, levels, analytics, adSettings, startup);

@@ -105,5 +105,8 @@ public static class GameScene
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
+
+        // Over all of it: the warning that progress cannot be saved (a full disk).
+        scene.Add(new SaveProblemBanner(services.Preferences));
     }
 }

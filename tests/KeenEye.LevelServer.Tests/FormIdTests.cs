@@ -8,14 +8,12 @@ public sealed class FormIdTests
 {
     [Theory]
     [InlineData("id=17", 17)]
-    [InlineData("id=-3", -3)]
     [InlineData("id=%31%37", 17)]
     [InlineData("%69%64=5", 5)]
     [InlineData("ID=8", 8)]
     [InlineData("x=1&id=4&y=", 4)]
     [InlineData("&&id=4&", 4)]
     [InlineData("id=2147483647", int.MaxValue)]
-    [InlineData("id=-2147483648", int.MinValue)]
     [InlineData("id=0007", 7)]
     [InlineData("idx=1&id=6&xid=2", 6)]
     public void FindsTheOneIdField(string body, int expected)
@@ -34,12 +32,21 @@ public sealed class FormIdTests
     [InlineData("id=%201")]
     [InlineData("id=1%")]
     [InlineData("id=2147483648")]
+    [InlineData("id=-3")]
+    [InlineData("id=-2147483648")]
+    [InlineData("id=-0")]
+    [InlineData("id=1%00")]
+    [InlineData("id=%2B1")]
+    [InlineData("id=+1")]
+    [InlineData("id=1+")]
+    [InlineData("id=1%0A")]
+    [InlineData("id=%EF%BC%91")]
     [InlineData("id=99999999999999999999999999999999999999")]
     [InlineData("id=1&id=2")]
     [InlineData("id=1&ID=1")]
     [InlineData("level=1")]
     [InlineData("i=1&d=2")]
-    public void RefusesFormsWithoutExactlyOneIntegerId(string body)
+    public void RefusesFormsWithoutExactlyOneIdOfPlainDigits(string body)
     {
         Assert.False(FormId.TryParse(Encoding.ASCII.GetBytes(body), out _));
     }

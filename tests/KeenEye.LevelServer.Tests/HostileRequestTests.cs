@@ -20,7 +20,10 @@ public sealed class HostileRequestTests : IClassFixture<ServerFixture>
     [InlineData(" 1", HttpStatusCode.BadRequest)]
     [InlineData("0x1", HttpStatusCode.BadRequest)]
     [InlineData("99999999999999999999", HttpStatusCode.BadRequest)]
-    [InlineData("-1", HttpStatusCode.NotFound)]
+    [InlineData("-1", HttpStatusCode.BadRequest)]
+    [InlineData("+1", HttpStatusCode.BadRequest)]
+    [InlineData("1\0", HttpStatusCode.BadRequest)]
+    [InlineData("\uFF11", HttpStatusCode.BadRequest)]
     [InlineData("7", HttpStatusCode.NotFound)]
     [InlineData("3", HttpStatusCode.NotFound)] // listed, but its document does not parse
     [InlineData("4", HttpStatusCode.NotFound)] // listed, but its difference text does not parse

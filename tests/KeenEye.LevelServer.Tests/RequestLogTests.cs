@@ -65,6 +65,28 @@ public sealed class RequestLogTests : IAsyncLifetime
         Assert.DoesNotContain('\n', line);
     }
 
+    public static TheoryData<string, string, string> BrokenBodies => new()
+    {
+        { "a chunk size past 2 GB", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked\r\n", "80000000\r\nid=1\r\n0\r\n\r\n" },
+        { "a chunk size past 64 bits", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked\r\n", "FFFFFFFFFFFFFFFFFF\r\nid=1\r\n0\r\n\r\n" },
+        { "a chunk size that is no number", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked\r\n", "zz\r\nid=1\r\n0\r\n\r\n" },
+        { "a multipart body cut short", "Content-Type: multipart/form-data; boundary=zz\r\nContent-Length: 57\r\n", "--zz\r\nContent-Disposition: form-data; name=\"id\"\r\n\r\n1\r\n--z" },
+        { "a multipart body without its boundary", "Content-Type: multipart/form-data; boundary=zz\r\nContent-Length: 9\r\n", "id=1&x=22" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenBodies))]
+    public async Task ABodyTheServerCannotReadIsTheClientsFaultAnsweredWith400AndOneInformationLine(string name, string headers, string body)
+    {
+        var answer = await RawHttp.PostRawAsync(_host.BaseAddress, "/zvk/LoadLevel.php", headers, System.Text.Encoding.ASCII.GetBytes(body));
+
+        Assert.True(answer.Status == 400, $"{name}: {answer.Status}");
+        var line = await WaitForLineAsync(l => l.Contains("POST /zvk/LoadLevel.php 400"));
+        Assert.Contains("bad body", line);
+        Assert.DoesNotContain(_log, l => l.StartsWith("error: ", StringComparison.Ordinal) || l.Contains("   at "));
+        Assert.Single(_log, l => l.Contains("POST /zvk/LoadLevel.php"));
+    }
+
     [Fact]
     public async Task AtWarningLevelRequestsAreNotLogged()
     {

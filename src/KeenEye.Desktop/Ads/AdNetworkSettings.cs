@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using KeenEye.Desktop.Hosting;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Ads;
 
@@ -13,7 +14,7 @@ namespace KeenEye.Desktop.Ads;
 /// </summary>
 public sealed record AdNetworkSettings
 {
-    public const string FileName = "settings.json";
+    public const string FileName = SettingsFile.FileName;
     public const string Section = "ads";
 
     /// <summary>The key of a build that has none configured: eight hexadecimal digits, like a real one.</summary>
@@ -50,63 +51,60 @@ public sealed record AdNetworkSettings
     /// </summary>
     public static AdNetworkSettings Load(string dataDir, ILog log)
     {
-        var file = Path.Combine(dataDir, FileName);
-        if (!File.Exists(file))
+        using var doc = SettingsFile.Read(dataDir, log);
+        if (doc == null)
             return new AdNetworkSettings();
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"[AdNetworkSettings] cannot read {file}: {e.Message}; using the default ad settings");
-            return new AdNetworkSettings();
-        }
-        var settings = Parse(text, out var errors);
+        var settings = Parse(doc.RootElement, out var errors);
         foreach (var error in errors)
-            log.Error($"[AdNetworkSettings] {file}: {error}");
+            log.Error($"[AdNetworkSettings] {SettingsFile.PathIn(dataDir)}: {error}");
         return settings;
     }
 
     /// <summary>The "ads" section of a settings document; <paramref name="errors"/> names what was ignored.</summary>
     public static AdNetworkSettings Parse(string settingsJson, out IReadOnlyList<string> errors)
     {
-        var found = new List<string>();
-        errors = found;
-        var settings = new AdNetworkSettings();
         try
         {
-            using var doc = JsonDocument.Parse(settingsJson, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(Section, out var section) || section.ValueKind == JsonValueKind.Null)
-                return settings;
-            if (section.ValueKind != JsonValueKind.Object)
-            {
-                found.Add($"\"{Section}\" must be an object; using the default ad settings");
-                return settings;
-            }
-            foreach (var entry in section.EnumerateObject())
-            {
-                var value = entry.Value.ValueKind switch
-                {
-                    JsonValueKind.String => entry.Value.GetString() ?? "",
-                    JsonValueKind.True => "true",
-                    JsonValueKind.False => "false",
-                    JsonValueKind.Number => entry.Value.GetRawText(),
-                    _ => null,
-                };
-                if (value == null)
-                {
-                    found.Add($"\"{Section}.{entry.Name}\" has no usable value; ignored");
-                    continue;
-                }
-                if (!TrySet(settings, entry.Name, value, out settings, out var error))
-                    found.Add($"\"{Section}.{entry.Name}\": {error}; ignored");
-            }
+            using var doc = JsonDocument.Parse(settingsJson, SettingsFile.Options);
+            return Parse(doc.RootElement, out errors);
         }
         catch (JsonException e)
         {
-            found.Add($"not valid JSON ({e.Message}); using the default ad settings");
+            errors = new[] { $"not valid JSON ({e.Message}); using the default ad settings" };
+            return new AdNetworkSettings();
+        }
+    }
+
+    /// <summary>The "ads" section of a settings document's root.</summary>
+    public static AdNetworkSettings Parse(JsonElement root, out IReadOnlyList<string> errors)
+    {
+        var found = new List<string>();
+        errors = found;
+        var settings = new AdNetworkSettings();
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(Section, out var section) || section.ValueKind == JsonValueKind.Null)
+            return settings;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            found.Add($"\"{Section}\" must be an object; using the default ad settings");
+            return settings;
+        }
+        foreach (var entry in section.EnumerateObject())
+        {
+            var value = entry.Value.ValueKind switch
+            {
+                JsonValueKind.String => entry.Value.GetString() ?? "",
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                JsonValueKind.Number => entry.Value.GetRawText(),
+                _ => null,
+            };
+            if (value == null)
+            {
+                found.Add($"\"{Section}.{entry.Name}\" has no usable value; ignored");
+                continue;
+            }
+            if (!TrySet(settings, entry.Name, value, out settings, out var error))
+                found.Add($"\"{Section}.{entry.Name}\": {error}; ignored");
         }
         return settings;
     }

@@ -6,7 +6,8 @@ namespace KeenEye.Desktop.Net;
 /// <summary>
 /// The level server over HttpClient. Remote servers are reached over https only; plain http is
 /// accepted for loopback addresses (the embedded server). Failures, time-outs included, come back
-/// as failed answers, never as exceptions; a cancelled request stays cancelled.
+/// as failed answers, never as exceptions; a cancelled request stays cancelled. No redirect is
+/// followed: it could lead past the https rule to any address, so a 3xx is a failed answer.
 /// </summary>
 public sealed class LevelHttpClient : ILevelHttp, IDisposable
 {
@@ -26,7 +27,7 @@ public sealed class LevelHttpClient : ILevelHttp, IDisposable
         BaseAddress = baseAddress;
         _root = baseAddress.AbsoluteUri.TrimEnd('/');
         _timeout = timeout ?? DefaultTimeout;
-        _client = handler == null ? new HttpClient() : new HttpClient(handler);
+        _client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
         // The client's own time-out would surface as a cancellation; ours says what happened.
         _client.Timeout = Timeout.InfiniteTimeSpan;
         _client.MaxResponseContentBufferSize = MaxAnswerBytes;
@@ -34,13 +35,18 @@ public sealed class LevelHttpClient : ILevelHttp, IDisposable
 
     public Uri BaseAddress { get; }
 
-    /// <summary>Absolute http(s) addresses without query; http only for loopback hosts.</summary>
+    /// <summary>Absolute http(s) addresses without query or fragment; http only for loopback hosts.</summary>
     public static bool IsAllowedBase(Uri? address, out string reason)
     {
         reason = "";
         if (address is null || !address.IsAbsoluteUri)
         {
             reason = "the level server address must be an absolute http or https address";
+            return false;
+        }
+        if (address.Query.Length > 0 || address.Fragment.Length > 0 || address.OriginalString.Contains('#') || address.OriginalString.Contains('?'))
+        {
+            reason = $"'{address}': a level server address has no query or fragment";
             return false;
         }
         if (address.Scheme == Uri.UriSchemeHttps)

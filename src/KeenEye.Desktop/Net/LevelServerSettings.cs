@@ -1,4 +1,5 @@
 using System.Text.Json;
+using KeenEye.Desktop.Hosting;
 using KeenEye.Engine.Services;
 
 namespace KeenEye.Desktop.Net;
@@ -9,43 +10,34 @@ namespace KeenEye.Desktop.Net;
 /// </summary>
 public static class LevelServerSettings
 {
-    public const string FileName = "settings.json";
+    public const string FileName = SettingsFile.FileName;
     public const string ServerKey = "server";
 
     /// <summary>
-    /// The configured address, or null when nothing is configured. False, with the reason, when a
-    /// configured address cannot be used (a broken settings file included): the player asked for a
-    /// server, so the game says so instead of quietly playing elsewhere.
+    /// The configured address, or null when nothing is configured. A settings file that cannot be
+    /// read, or a "server" entry that is no text, is logged and ignored: the defaults stand. False,
+    /// with the reason, when a configured address cannot be used: the player asked for a server, so
+    /// the game says so instead of quietly playing elsewhere.
     /// </summary>
-    public static bool TryResolve(Uri? serverFlag, string dataDir, out Uri? address, out string error)
+    public static bool TryResolve(Uri? serverFlag, string dataDir, ILog log, out Uri? address, out string error)
     {
         address = null;
         error = "";
         if (serverFlag != null)
             return Accept(serverFlag, "--server", out address, out error);
 
-        var file = Path.Combine(dataDir, FileName);
-        if (!File.Exists(file))
-            return true;
+        var file = SettingsFile.PathIn(dataDir);
         string? text;
-        try
+        using (var doc = SettingsFile.Read(dataDir, log))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(ServerKey, out var entry))
-                return true;
-            if (entry.ValueKind == JsonValueKind.Null)
+            if (doc == null || !doc.RootElement.TryGetProperty(ServerKey, out var entry) || entry.ValueKind == JsonValueKind.Null)
                 return true;
             if (entry.ValueKind != JsonValueKind.String)
             {
-                error = $"{file}: \"{ServerKey}\" must be an address text";
-                return false;
+                log.Error($"[Settings] {file}: \"{ServerKey}\" must be an address text, not {entry.ValueKind.ToString().ToLowerInvariant()}; ignored");
+                return true;
             }
             text = entry.GetString();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            error = $"{file}: {e.Message}";
-            return false;
         }
         if (string.IsNullOrWhiteSpace(text))
             return true;

@@ -23,6 +23,23 @@ internal static unsafe class Sdl
         return true;
     }
 
+    private static readonly delegate* unmanaged[Cdecl]<uint, byte*, byte*, nint, int> ShowSimpleMessageBoxFn =
+        (delegate* unmanaged[Cdecl]<uint, byte*, byte*, nint, int>)Export("SDL_ShowSimpleMessageBox");
+
+    private const uint MessageBoxError = 0x10;
+
+    /// <summary>An error box with an OK button, before any window exists; false when SDL cannot show one.</summary>
+    public static bool ShowErrorBox(string title, string message)
+    {
+        if (ShowSimpleMessageBoxFn == null)
+            return false;
+        var t = System.Text.Encoding.UTF8.GetBytes(title + "\0");
+        var m = System.Text.Encoding.UTF8.GetBytes(message + "\0");
+        fixed (byte* tp = t)
+        fixed (byte* mp = m)
+            return ShowSimpleMessageBoxFn(MessageBoxError, tp, mp, 0) == 0;
+    }
+
     public static bool SetScreenSaver(bool enabled)
     {
         var fn = enabled ? EnableScreenSaverFn : DisableScreenSaverFn;

@@ -31,4 +31,20 @@ public sealed record DataPaths(string DataDir, string StateDir)
         var state = environment("XDG_STATE_HOME") is { Length: > 0 } s && Path.IsPathRooted(s) ? s : Path.Combine(home, ".local", "state");
         return new DataPaths(Path.Combine(data, AppFolder), Path.Combine(state, AppFolder));
     }
+
+    /// <summary>Why the folders cannot be used (one names a file, or sits under one), or null.</summary>
+    public static string? FolderProblem(DataPaths paths)
+    {
+        foreach (var (dir, what) in new[] { (paths.DataDir, "data folder"), (paths.StateDir, "state folder") })
+        {
+            for (var d = dir; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+            {
+                if (Directory.Exists(d))
+                    break;
+                if (File.Exists(d))
+                    return d == dir ? $"the {what} {dir} is a file, not a folder" : $"the {what} {dir} cannot be made: {d} is a file";
+            }
+        }
+        return null;
+    }
 }

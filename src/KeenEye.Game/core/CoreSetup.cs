@@ -65,6 +65,7 @@ public static class CoreSetup
     {
         HttpManager.ClearCache();
         UserProfileData.ResetStatics();
+        StoredLimits.ResetStatics();
         GameLoader.ResetStatics();
         Advertising.ResetStatics();
         RoundHook.Instance = null;

@@ -345,6 +345,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
     {
         var loaded = StoredRecord.TryLoad<MapData>(_services.Preferences, PlayerDataKey, _services.Clock, "GameManager", out var data, out var backup);
         mData = loaded ? data! : new MapData();
+        StoredLimits.Apply(mData);
         mData.PadStars();
         // The broken text is safe under its backup key; the fresh record takes its place at once.
         if (backup != null)
@@ -355,7 +356,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
     public void AddCoinCount(int value)
     {
         var wallet = CoinWallet.Instance;
-        var balance = (wallet?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency) + value;
+        var balance = StoredLimits.AddCoins(wallet?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency, value);
         if (wallet != null)
             wallet.PlayerHaveCoins = balance;
         UserProfileData.PlayerProfile.InGameCurrency = balance;
@@ -365,7 +366,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
 
     public void AddTimeCount(int value)
     {
-        mData.timeCount += value;
+        mData.timeCount = StoredLimits.Count((long)mData.timeCount + value, "timeCount");
         timeCountChanges?.Invoke();
         SaveData();
     }

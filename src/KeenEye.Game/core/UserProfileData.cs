@@ -95,6 +95,7 @@ public sealed class UserProfileData : Behaviour
             return;
         }
         profile.Inventory ??= new List<ItemInfo>();
+        StoredLimits.Apply(profile);
         PlayerProfile = profile;
         LoadSprites();
         GameEvents.CallPlayerProfileLoaded();
@@ -104,7 +105,7 @@ public sealed class UserProfileData : Behaviour
     {
         var profile = PlayerProfile;
         profile.Country = _store.GetString(UserCountryKey, DefaultCountry);
-        profile.PlayerName = _store.GetString(UserNameKey, DefaultUserName);
+        profile.PlayerName = StoredLimits.Name(_store.GetString(UserNameKey, DefaultUserName));
         profile.PlayerAvatar = _store.GetString(AvatarNameKey, DefaultAvatar);
 
         if (_store.HasKey(ProfileKey))
@@ -134,6 +135,7 @@ public sealed class UserProfileData : Behaviour
         // The wallet's balance governs: a copy left behind by any path must not write an old balance back.
         if (CoinWallet.Instance is { } wallet)
             PlayerProfile.InGameCurrency = wallet.PlayerHaveCoins;
+        PlayerProfile.PlayerName = StoredLimits.Name(PlayerProfile.PlayerName);
         _store.SetString(ProfileKey, GameJson.ToJson(PlayerProfile));
         _store.SetInt(CoinsKey, PlayerProfile.InGameCurrency);
         _store.Save();

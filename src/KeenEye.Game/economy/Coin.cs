@@ -34,8 +34,8 @@ public sealed class Coin : Behaviour, ICoinWallet
         get => _playerHaveCoins;
         set
         {
-            _playerHaveCoins = value;
-            UserProfileData.PlayerProfile.InGameCurrency = value;
+            _playerHaveCoins = StoredLimits.Coins(value, PlayerHaveCoinsKey);
+            UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class Coin : Behaviour, ICoinWallet
     {
         _playerHaveCoins = StartCoins;
         if (_store.HasKey(PlayerHaveCoinsKey))
-            _playerHaveCoins = _store.GetInt(PlayerHaveCoinsKey);
+            _playerHaveCoins = StoredLimits.Coins(_store.GetInt(PlayerHaveCoinsKey), PlayerHaveCoinsKey);
         SaveCoin();
 
         GameEvents.OnTakeMoneyToHelp += WithdrawHelpPrice;
@@ -89,7 +89,7 @@ public sealed class Coin : Behaviour, ICoinWallet
     {
         if (!HasHelpPrice)
             return;
-        _playerHaveCoins -= HelpPrice;
+        _playerHaveCoins = StoredLimits.AddCoins(_playerHaveCoins, -HelpPrice, PlayerHaveCoinsKey);
         UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         SaveCoin();
         GameEvents.RaiseCoinChangeEvent();
@@ -99,14 +99,14 @@ public sealed class Coin : Behaviour, ICoinWallet
     {
         if (!HasTimePrice)
             return;
-        _playerHaveCoins -= TimePrice;
+        _playerHaveCoins = StoredLimits.AddCoins(_playerHaveCoins, -TimePrice, PlayerHaveCoinsKey);
         UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         SaveCoin();
     }
 
     public void MinusBetPrice(int price)
     {
-        _playerHaveCoins -= price;
+        _playerHaveCoins = StoredLimits.AddCoins(_playerHaveCoins, -price, PlayerHaveCoinsKey);
         UserProfileData.PlayerProfile.InGameCurrency = _playerHaveCoins;
         SaveCoin();
     }

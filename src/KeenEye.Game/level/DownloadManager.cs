@@ -57,12 +57,20 @@ public sealed class DownloadManager : Behaviour
     private IEnumerator LoadImageSequence(string name, Action<Sprite?> callback)
     {
         name = PictureNames.Requested(name);
+        if (!PictureNames.IsRequestable(name))
+        {
+            Log.Error($"error request [{HttpManager.IMAGES}, the picture name \"{HttpManager.LogExcerpt(name, 160)}\" is not a name the server serves]");
+            callback?.Invoke(null);
+            yield break;
+        }
         var url = PictureNames.Path(name);
         var task = _http.GetAsync(url);
         yield return Wait.ForTask(task);
         var answer = HttpManager.Answer(task);
         string? error = answer.IsError ? HttpManager.ErrorText(answer) : null;
         Sprite? picture = null;
+        if (error == null)
+            error = PictureLimits.Problem(answer.Body);
         if (error == null)
         {
             try

@@ -21,6 +21,12 @@ public sealed class HttpManager
     public const int CacheEvictAbove = 20;
     public const int CacheCapacity = 22;
 
+    /// <summary>The cache also stays under this many decoded bytes (the newest pair is always kept).</summary>
+    public const long CacheMaxBytes = 160L * 1024 * 1024;
+
+    /// <summary>At most this much of an answer's text goes into the log, with the answer's full length.</summary>
+    public const int MaxLoggedAnswer = 2048;
+
     private static readonly IReadOnlyDictionary<string, string> NoFields = new Dictionary<string, string>();
 
     // Insertion order decides what leaves first: the two oldest pictures.
@@ -48,7 +54,16 @@ public sealed class HttpManager
     public static bool IsCached(string name) => cash.ContainsKey(name);
 
     /// <summary>Forgets every cached picture (a fresh process).</summary>
-    public static void ClearCache() => cash.Clear();
+    public static void ClearCache()
+    {
+        cash.Clear();
+        cashBytes = 0;
+    }
+
+    /// <summary>Decoded bytes of the cached pictures.</summary>
+    public static long CachedBytes => cashBytes;
+
+    private static long cashBytes;
 
     public HttpManager Init(Behaviour runner)
     {
@@ -81,7 +96,7 @@ public sealed class HttpManager
             yield break;
         }
         var text = answer.Text;
-        Log.Info("[HttpManager][Responce] " + text);
+        Log.Info("[HttpManager][Responce] " + LogExcerpt(text));
         callback?.Invoke(text);
     }
 
@@ -95,6 +110,12 @@ public sealed class HttpManager
     private IEnumerator LoadImageSequence(string nameA, string nameB, Action<Sprite, Sprite> callback)
     {
         (nameA, nameB) = PictureNames.Requested(nameA, nameB);
+        if (!PictureNames.IsRequestable(nameA) || !PictureNames.IsRequestable(nameB))
+        {
+            Log.Error($"[HttpManager][LoadImage] the picture names \"{LogExcerpt(nameA, 160)}\", \"{LogExcerpt(nameB, 160)}\" are not names the server serves");
+            _screens.ErrorInternet();
+            yield break;
+        }
 
         if (cash.TryGetValue(nameA, out var cachedA) && cash.TryGetValue(nameB, out var cachedB))
         {
@@ -132,12 +153,40 @@ public sealed class HttpManager
 
         if (cash.Count > CacheEvictAbove)
         {
-            cash.RemoveAt(0);
-            cash.RemoveAt(0);
+            Evict();
+            Evict();
         }
-        cash[nameA] = pictureA;
-        cash[nameB] = pictureB;
+        Cache(nameA, pictureA);
+        Cache(nameB, pictureB);
+        while (cashBytes > CacheMaxBytes && cash.Count > 2)
+            Evict();
         callback?.Invoke(pictureA, pictureB);
+    }
+
+    private static void Cache(string name, Sprite picture)
+    {
+        if (cash.Remove(name, out var old))
+            cashBytes -= PictureLimits.DecodedBytes(old.Width, old.Height);
+        cash[name] = picture;
+        cashBytes += PictureLimits.DecodedBytes(picture.Width, picture.Height);
+    }
+
+    private static void Evict()
+    {
+        if (cash.Count == 0)
+            return;
+        var oldest = cash.GetAt(0).Value;
+        cash.RemoveAt(0);
+        cashBytes -= PictureLimits.DecodedBytes(oldest.Width, oldest.Height);
+    }
+
+    /// <summary>The start of a long text for the log, with its full length; short texts as they are.</summary>
+    public static string LogExcerpt(string? text, int max = MaxLoggedAnswer)
+    {
+        text ??= "";
+        return text.Length <= max
+            ? text
+            : string.Format(CultureInfo.InvariantCulture, "{0}... ({1} characters in all)", text[..max], text.Length);
     }
 
     private Task<Func<Sprite>>? StartDecoding(string name, Task<HttpAnswer> download)
@@ -146,6 +195,11 @@ public sealed class HttpManager
         if (answer.IsError)
         {
             Log.Error($"[HttpManager][LoadImage] {name}: {ErrorText(answer)}");
+            return null;
+        }
+        if (PictureLimits.Problem(answer.Body) is { } problem)
+        {
+            Log.Error($"[HttpManager][LoadImage] {name}: {problem}");
             return null;
         }
         try

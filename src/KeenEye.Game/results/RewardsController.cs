@@ -125,7 +125,7 @@ public sealed class RewardsController : Behaviour
     {
         var wallet = CoinWallet.Instance;
         var profile = UserProfileData.PlayerProfile;
-        var balance = (wallet?.PlayerHaveCoins ?? profile.InGameCurrency) + coins;
+        var balance = StoredLimits.AddCoins(wallet?.PlayerHaveCoins ?? profile.InGameCurrency, coins);
         if (wallet != null)
             wallet.PlayerHaveCoins = balance;
         profile.InGameCurrency = balance;

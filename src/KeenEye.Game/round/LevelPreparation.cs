@@ -35,6 +35,59 @@ public static class LevelPreparation
             puzzles[i].id = i;
     }
 
+    /// <summary>
+    /// Why a level answer cannot be played before its pictures are fetched (after <see cref="Normalize"/>):
+    /// no difference, or a picture name the server would not serve; null when it can.
+    /// </summary>
+    public static string? Problem(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Normalize(level.puzzlesData);
+        if (level.puzzlesData.Count == 0)
+            return "the level has no difference to find";
+        var (a, b) = PictureNames.Requested(level.imageA, level.imageB);
+        if (!PictureNames.IsRequestable(a) || !PictureNames.IsRequestable(b))
+            return string.Format(CultureInfo.InvariantCulture, "the picture names \"{0}\", \"{1}\" are not names the server serves",
+                HttpManager.LogExcerpt(level.imageA, 160), HttpManager.LogExcerpt(level.imageB, 160));
+        return null;
+    }
+
+    /// <summary>
+    /// Fits the rectangles to a picture of that size: each is clipped to the picture, and one that
+    /// lies outside it or is wider or taller than half of it is dropped (it would make a click almost
+    /// anywhere a find). Returns how many were dropped; a second call on the same list drops none.
+    /// </summary>
+    public static int FitToPicture(List<PuzzleData> puzzles, float width, float height)
+    {
+        ArgumentNullException.ThrowIfNull(puzzles);
+        var dropped = 0;
+        for (var i = puzzles.Count - 1; i >= 0; i--)
+        {
+            var r = puzzles[i].rect;
+            var x0 = MathF.Max(0f, r.x);
+            var y0 = MathF.Max(0f, r.y);
+            var x1 = MathF.Min(width, r.x + r.width);
+            var y1 = MathF.Min(height, r.y + r.height);
+            string? reason = null;
+            if (!(x1 > x0 && y1 > y0))
+                reason = "lies outside the picture";
+            else if (x1 - x0 > width / 2f || y1 - y0 > height / 2f)
+                reason = "is wider or taller than half the picture";
+            if (reason == null)
+            {
+                if (x0 != r.x || y0 != r.y || x1 - x0 != r.width || y1 - y0 != r.height)
+                    (r.x, r.y, r.width, r.height) = (x0, y0, x1 - x0, y1 - y0);
+                continue;
+            }
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "[Level][PrepareLevelData] difference {0} at {1},{2} size {3}x{4} {5} of {6}x{7}; dropped",
+                puzzles[i].id, r.x, r.y, r.width, r.height, reason, width, height));
+            puzzles.RemoveAt(i);
+            dropped++;
+        }
+        return dropped;
+    }
+
     /// <summary>True when the ids are 0..n-1, each once, in any order.</summary>
     public static bool IdsAreKeys(IReadOnlyList<PuzzleData> puzzles)
     {

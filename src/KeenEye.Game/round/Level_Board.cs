@@ -39,6 +39,24 @@ public sealed partial class Level
             BuildRound(levelData);
             return;
         }
+        // Only now is the picture's size known: rectangles are fitted to it, and a level left
+        // without a difference is a bad answer like one that does not parse.
+        var dropped = LevelPreparation.FitToPicture(levelData!.puzzlesData, pictureA.Width, pictureA.Height);
+        if (levelData.puzzlesData.Count == 0)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, PrepareErrorFormat,
+                string.Format(CultureInfo.InvariantCulture, "no difference of the level fits its {0} x {1} picture", pictureA.Width, pictureA.Height)));
+            RetryLevelAnswer(generation);
+            return;
+        }
+        if (dropped > 0)
+        {
+            // Fewer differences than announced: the counts of the round are set again, and the
+            // pictures come from the cache.
+            PrepareLevelData(levelData);
+            return;
+        }
+        _answerFailures = 0;
         var boardStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _screen.PictureImageA.Sprite = pictureA;
         _screen.PictureImageB.Sprite = pictureB;

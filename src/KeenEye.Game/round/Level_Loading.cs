@@ -88,13 +88,18 @@ public sealed partial class Level
         var parseStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var prepared = LevelData.TryPrepare(text, out var record, out var error);
         _answerParseMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(parseStart).TotalMilliseconds;
+        if (prepared && LevelPreparation.Problem(record!) is { } unplayable)
+        {
+            prepared = false;
+            error = unplayable;
+        }
         if (!prepared)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, PrepareErrorFormat, error));
             RetryLevelAnswer(generation);
             return;
         }
-        _answerFailures = 0;
+        // The count of bad answers starts again once a board is built from one.
         PrepareLevelData(record!);
     }
 

@@ -1,4 +1,5 @@
 using KeenEye.Engine.Tweens;
+using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 
 namespace KeenEye.Game.Round;
@@ -53,7 +54,7 @@ public sealed partial class Level
 
         if (manager != null)
         {
-            manager.mData.lastLevel = Math.Max(manager.mData.lastLevel, manager.CurrentNumber);
+            manager.mData.lastLevel = StoredLimits.LastLevel(Math.Max(manager.mData.lastLevel, manager.CurrentNumber));
             manager.SaveData();
         }
 

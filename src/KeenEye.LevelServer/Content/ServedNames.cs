@@ -7,23 +7,11 @@ namespace KeenEye.LevelServer.Content;
 /// </summary>
 public static class ServedNames
 {
-    public const int MaxLength = 128;
-    public const string Extension = ".png";
+    public const int MaxLength = Game.Level.PictureNames.MaxFileLength;
+    public const string Extension = Game.Level.PictureNames.Extension;
 
-    public static bool IsValid(ReadOnlySpan<char> fileName)
-    {
-        if (fileName.IsEmpty || fileName.Length > MaxLength)
-            return false;
-        var onlyDots = true;
-        foreach (var c in fileName)
-        {
-            if (c != '.')
-                onlyDots = false;
-            if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '.' && c != '-')
-                return false;
-        }
-        return !onlyDots;
-    }
+    /// <summary>The one name rule, shared with the game's client.</summary>
+    public static bool IsValid(ReadOnlySpan<char> fileName) => Game.Level.PictureNames.IsServable(fileName);
 
     /// <summary>The files in images/ that the game asks for when it plays a level with these picture names.</summary>
     public static (string A, string B) RequestedFiles(string imageA, string imageB)

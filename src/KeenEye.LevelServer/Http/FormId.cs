@@ -12,9 +12,32 @@ internal static class FormId
     // Room for an int with some leading zeros; longer values are no id the server has.
     private const int MaxIdBytes = 32;
 
+    /// <summary>An id is plain decimal digits (no sign, space or other byte) that fit an int.</summary>
+    public static bool TryParseDigits(ReadOnlySpan<byte> text, out int id)
+    {
+        id = 0;
+        if (text.IsEmpty)
+            return false;
+        foreach (var b in text)
+            if (b is < (byte)'0' or > (byte)'9')
+                return false;
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id);
+    }
+
+    public static bool TryParseDigits(ReadOnlySpan<char> text, out int id)
+    {
+        id = 0;
+        if (text.IsEmpty)
+            return false;
+        foreach (var c in text)
+            if (!char.IsAsciiDigit(c))
+                return false;
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id);
+    }
+
     /// <summary>
     /// True when the body holds exactly one "id" field (names compare without case, as in a form
-    /// collection) whose value is a decimal 32-bit integer.
+    /// collection) whose value, decoded, is plain decimal digits of a 32-bit integer.
     /// </summary>
     public static bool TryParse(in ReadOnlySequence<byte> body, out int id)
     {
@@ -52,8 +75,7 @@ internal static class FormId
             if (!TryDecode(rawKey, key, out var keyLength) || keyLength != 2 || (key[0] | 0x20) != 'i' || (key[1] | 0x20) != 'd')
                 continue;
             found++;
-            valid = TryDecode(rawValue, value, out var valueLength)
-                && int.TryParse(value[..valueLength], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out id);
+            valid = TryDecode(rawValue, value, out var valueLength) && TryParseDigits(value[..valueLength], out id);
         }
         if (found == 1 && valid)
             return true;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using KeenEye.LevelServer.Content;
 using Microsoft.AspNetCore.Http;
 
@@ -36,8 +35,7 @@ internal sealed class LevelEndpoints
             var form = await request.ReadFormAsync(context.RequestAborted);
             var field = form[IdField];
             id = 0;
-            parsed = field.Count == 1
-                && int.TryParse(field[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out id);
+            parsed = field.Count == 1 && FormId.TryParseDigits(field[0].AsSpan(), out id);
         }
         else
         {

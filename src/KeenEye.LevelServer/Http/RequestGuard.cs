@@ -13,9 +13,9 @@ internal sealed class RequestGuard
     public const int MaxBodyBytes = 16 * 1024;
     private const int MaxLoggedPath = 160;
 
-    private static readonly Action<ILogger, string, string, string, int, double, Exception?> RequestLine =
-        LoggerMessage.Define<string, string, string, int, double>(LogLevel.Information, new EventId(1, "Request"),
-            "{Method} {Path}{Id} {Status} {Elapsed:0.000} ms");
+    private static readonly Action<ILogger, string, string, string, int, double, string, Exception?> RequestLine =
+        LoggerMessage.Define<string, string, string, int, double, string>(LogLevel.Information, new EventId(1, "Request"),
+            "{Method} {Path}{Id} {Status} {Elapsed:0.000} ms{Fault}");
 
     private readonly RequestDelegate _next;
     private readonly ILogger _log;
@@ -50,11 +50,14 @@ internal sealed class RequestGuard
         catch (BadHttpRequestException e)
         {
             // A body over the limit, or one that ends early: the client's fault, answered with its status.
+            note?.BodyFault = Printable(e.Message);
             Answer(context, e.StatusCode);
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            // A form beyond the form readers' own count and length limits.
+            // A body the readers refuse: a form beyond their count and length limits, a broken
+            // multipart body, a chunk size that does not fit. The client's fault, not the server's.
+            note?.BodyFault = Printable(e.Message);
             Answer(context, StatusCodes.Status400BadRequest);
         }
         catch (Exception e)
@@ -67,8 +70,9 @@ internal sealed class RequestGuard
             if (note is not null)
             {
                 var id = note.LevelId is { } level ? " id=" + level : "";
+                var fault = note.BodyFault is { } reason ? " (bad body: " + reason + ")" : "";
                 RequestLine(_log, context.Request.Method, Printable(context.Request.Path.Value), id,
-                    context.Response.StatusCode, Stopwatch.GetElapsedTime(start).TotalMilliseconds, null);
+                    context.Response.StatusCode, Stopwatch.GetElapsedTime(start).TotalMilliseconds, fault, null);
             }
         }
     }

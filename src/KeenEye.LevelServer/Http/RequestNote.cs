@@ -4,4 +4,7 @@ namespace KeenEye.LevelServer.Http;
 internal sealed class RequestNote
 {
     public int? LevelId;
+
+    /// <summary>Why the request's body was refused (a client fault), for the request's line.</summary>
+    public string? BodyFault;
 }

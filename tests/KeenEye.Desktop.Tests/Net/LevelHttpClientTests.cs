@@ -21,6 +21,9 @@ public sealed class LevelHttpClientTests
     [InlineData("http://192.168.1.10:5000", false)]
     [InlineData("ftp://127.0.0.1", false)]
     [InlineData("file:///srv/levels", false)]
+    [InlineData("https://levels.example.org/?v=2", false)]
+    [InlineData("https://levels.example.org/#levels", false)]
+    [InlineData("http://127.0.0.1:5000/?", false)]
     public void RemoteServersNeedHttpsWhileLoopbackMayUseHttp(string address, bool allowed)
     {
         var uri = new Uri(address);
@@ -115,5 +118,40 @@ public sealed class LevelHttpClientTests
         using var cancel = new CancellationTokenSource(TimeSpan.FromMilliseconds(100));
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => client.GetAsync("/zvk/images/a17.png", cancel.Token));
+    }
+
+    [Theory]
+    [InlineData(301, "POST")]
+    [InlineData(302, "POST")]
+    [InlineData(307, "POST")]
+    [InlineData(308, "GET")]
+    [InlineData(303, "GET")]
+    public async Task ARedirectIsAFailedAnswerAndItsTargetIsNeverAsked(int status, string method)
+    {
+        // The target is another address on loopback that counts the connections it gets.
+        using var target = new TcpListener(IPAddress.Loopback, 0);
+        target.Start();
+        var targetPort = ((IPEndPoint)target.LocalEndpoint).Port;
+        using var redirector = new TcpListener(IPAddress.Loopback, 0);
+        redirector.Start();
+        var port = ((IPEndPoint)redirector.LocalEndpoint).Port;
+        var answering = Task.Run(async () =>
+        {
+            using var connection = await redirector.AcceptTcpClientAsync();
+            var stream = connection.GetStream();
+            var buffer = new byte[4096];
+            _ = await stream.ReadAtLeastAsync(buffer, 16, throwOnEndOfStream: false);
+            var head = $"HTTP/1.1 {status} Moved\r\nLocation: http://127.0.0.1:{targetPort}/zvk/Login.php\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+        });
+        using var client = new LevelHttpClient(new Uri($"http://127.0.0.1:{port}"), TimeSpan.FromSeconds(5));
+
+        var answer = method == "GET" ? await client.GetAsync("/zvk/images/a17.png") : await client.PostFormAsync("/zvk/Login.php", NoFields);
+        await answering;
+        await Task.Delay(200);
+
+        Assert.True(answer.IsError);
+        Assert.Equal(status, answer.StatusCode);
+        Assert.False(target.Pending(), "the redirect was followed");
     }
 }

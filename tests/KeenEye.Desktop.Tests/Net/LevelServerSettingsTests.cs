@@ -20,25 +20,53 @@ public sealed class LevelServerSettingsTests
         if (settings != null)
             File.WriteAllText(dir.File(LevelServerSettings.FileName), settings);
 
-        var ok = LevelServerSettings.TryResolve(flag == null ? null : new Uri(flag), dir.Path, out var address, out var error);
+        var log = new ListLog();
+        var ok = LevelServerSettings.TryResolve(flag == null ? null : new Uri(flag), dir.Path, log, out var address, out var error);
 
         Assert.True(ok, error);
         Assert.Equal(expected, address?.AbsoluteUri);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("", "not valid JSON")]
+    [InlineData("{\"server\":", "not valid JSON")]
+    [InlineData("[1, 2]", "no JSON object")]
+    [InlineData("{\"server\":42}", "must be an address text")]
+    [InlineData("{\"server\":{\"url\":\"https://x.example\"}}", "must be an address text")]
+    public void ABrokenSettingsFileOrAServerOfTheWrongTypeIsLoggedOnceAndTheDefaultsStand(string settings, string fragment)
+    {
+        using var dir = new TempDir();
+        var file = dir.File(LevelServerSettings.FileName);
+        File.WriteAllText(file, settings);
+        var log = new ListLog();
+
+        var ok = LevelServerSettings.TryResolve(null, dir.Path, log, out var address, out var error);
+        var ads = KeenEye.Desktop.Ads.AdNetworkSettings.Load(dir.Path, log);
+
+        Assert.True(ok, error);
+        Assert.Null(address);
+        Assert.Equal(new KeenEye.Desktop.Ads.AdNetworkSettings(), ads);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains(file, line);
+        Assert.Contains(fragment, line);
+        Assert.Equal(settings, File.ReadAllText(file));
     }
 
     [Theory]
     [InlineData(null, "{\"server\":\"http://levels.example.org\"}", "https")]
-    [InlineData(null, "{\"server\":",  "settings.json")]
-    [InlineData(null, "{\"server\":42}", "address text")]
     [InlineData(null, "{\"server\":\"levels here\"}", "not an address")]
     [InlineData("http://levels.example.org", null, "--server")]
+    [InlineData("https://levels.example.org/?page=2", null, "query or fragment")]
+    [InlineData("https://levels.example.org/#top", null, "query or fragment")]
+    [InlineData(null, "{\"server\":\"https://levels.example.org/?x=1\"}", "query or fragment")]
     public void AConfiguredServerThatCannotBeUsedIsAnErrorNotASilentFallback(string? flag, string? settings, string fragment)
     {
         using var dir = new TempDir();
         if (settings != null)
             File.WriteAllText(dir.File(LevelServerSettings.FileName), settings);
 
-        var ok = LevelServerSettings.TryResolve(flag == null ? null : new Uri(flag), dir.Path, out var address, out var error);
+        var ok = LevelServerSettings.TryResolve(flag == null ? null : new Uri(flag), dir.Path, new ListLog(), out var address, out var error);
 
         Assert.False(ok);
         Assert.Null(address);

@@ -12,7 +12,8 @@ public sealed class CoinWalletTests
     [Theory]
     [InlineData(null, 400)]
     [InlineData(0, 0)]
-    [InlineData(-25, -25)]
+    [InlineData(-25, 0)]
+    [InlineData(2_147_483_640, StoredLimits.MaxCoins)]
     [InlineData(1234, 1234)]
     public void BalanceStartsFromTheStoreAnd400OnlyWhenNothingIsStored(int? stored, int expected)
     {
@@ -26,7 +27,7 @@ public sealed class CoinWalletTests
     [Theory]
     [InlineData(100, 400)]
     [InlineData(150, 350)]
-    [InlineData(600, -100)]
+    [InlineData(600, 0)]
     public void HintLeavesOneBalanceInTheWalletTheProfileAndTheStoreAndRaisesCoinChangeOnce(int price, int left)
     {
         using var h = new BoosterHost(storedCoins: 500, prices: BoosterHost.Prices(price, 80), boosters: false);

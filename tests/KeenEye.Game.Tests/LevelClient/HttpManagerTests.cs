@@ -81,7 +81,74 @@ public sealed class HttpManagerTests
         { "dropped connection", _ => HttpAnswer.Failed("connection reset") },
         { "not a PNG", _ => new HttpAnswer(200, "<html>proxy login</html>"u8.ToArray(), null) },
         { "truncated PNG", _ => new HttpAnswer(200, TinyPng.Make(2, 2)[..10], null) },
+        { "8192 x 8192", _ => new HttpAnswer(200, Claiming(8192, 8192), null) },
+        { "4097 pixels wide", _ => new HttpAnswer(200, Claiming(4097, 10), null) },
+        { "over 16 megapixels", _ => new HttpAnswer(200, Claiming(4096, 4000), null) },
+        { "4 billion pixels tall", _ => new HttpAnswer(200, Claiming(1, int.MaxValue), null) },
     };
+
+    /// <summary>A PNG whose header claims a size (its pixels are a 1 x 1 picture's): what a hostile server sends.</summary>
+    private static byte[] Claiming(int width, int height)
+    {
+        var png = TinyPng.Make(1, 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
+    [Fact]
+    public void ThePictureCacheStaysUnderItsByteBoundAndAlwaysKeepsTheNewestPair()
+    {
+        var http = new FakeLevelHttp();
+        var big = Claiming(4000, 3900); // 62.4 MB decoded, just under the limits
+        http.Fallback = r => r.Method == "GET" ? new HttpAnswer(200, big, null) : null;
+        using var client = new ClientHost(http);
+
+        for (var i = 1; i <= 4; i++)
+        {
+            Assert.NotNull(client.LoadPair($"a{i}.png", $"b{i}.png"));
+            Assert.InRange(HttpManager.CachedBytes, 1, HttpManager.CacheMaxBytes);
+            Assert.True(HttpManager.IsCached($"a{i}") && HttpManager.IsCached($"b{i}"));
+        }
+        Assert.Equal(["a4", "b4"], HttpManager.CachedNames);
+        Assert.False(client.NoInternetShown);
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd", "b.png")]
+    [InlineData("a.png", "..%2F..%2Fb.png")]
+    [InlineData("pics/a.png", "b.png")]
+    [InlineData("a.png", "b\\..\\c.png")]
+    [InlineData("a.png", "b?x=1.png")]
+    [InlineData("a b.png", "b.png")]
+    public void APictureNameTheServerWouldNotServeIsNeverRequested(string nameA, string nameB)
+    {
+        var http = PicturesForAnyName();
+        using var client = new ClientHost(http);
+
+        Assert.Null(client.LoadPair(nameA, nameB));
+
+        Assert.Empty(http.Requests);
+        Assert.True(client.NoInternetShown);
+        Assert.True(client.Host.Log.HasError("are not names the server serves"));
+    }
+
+    [Fact]
+    public void ALongAnswerIsLoggedCutWithItsFullLengthAndReachesTheCallerWhole()
+    {
+        var list = "{\"levels\":[" + string.Join(",", Enumerable.Range(0, 200_000)) + "],\"pinalti\":10,\"addtime\":20}";
+        var http = new FakeLevelHttp();
+        http.OnText(HttpManager.GAME_LOGIN, list);
+        using var client = new ClientHost(http);
+
+        var answer = client.Request(done => client.Client.GameLogin(done));
+
+        Assert.Equal(list, answer);
+        var line = Assert.Single(client.Host.Log.Infos, l => l.StartsWith("[HttpManager][Responce] ", StringComparison.Ordinal));
+        Assert.InRange(line.Length, HttpManager.MaxLoggedAnswer, HttpManager.MaxLoggedAnswer + 100);
+        Assert.Contains(list[..HttpManager.MaxLoggedAnswer], line);
+        Assert.Contains($"({list.Length} characters in all)", line);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenPictures))]

@@ -19,9 +19,26 @@ internal static class RawHttp
         await client.ConnectAsync(uri.Host, uri.Port, timeout.Token);
         var stream = client.GetStream();
         var request = $"{method} {target} HTTP/1.1\r\nHost: {uri.Authority}\r\n{extraHeaders}Content-Length: 0\r\nConnection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.Latin1.GetBytes(request), timeout.Token);
+        return await ExchangeAsync(client, Encoding.Latin1.GetBytes(request), timeout.Token);
+    }
+
+    /// <summary>Sends a POST with the given extra headers and body bytes exactly as written (no Content-Length of its own).</summary>
+    public static async Task<Answer> PostRawAsync(string baseAddress, string target, string headers, byte[] body)
+    {
+        var uri = new Uri(baseAddress);
+        using var client = new TcpClient();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        await client.ConnectAsync(uri.Host, uri.Port, timeout.Token);
+        var head = Encoding.Latin1.GetBytes($"POST {target} HTTP/1.1\r\nHost: {uri.Authority}\r\n{headers}Connection: close\r\n\r\n");
+        return await ExchangeAsync(client, [.. head, .. body], timeout.Token);
+    }
+
+    private static async Task<Answer> ExchangeAsync(TcpClient client, byte[] request, CancellationToken timeout)
+    {
+        var stream = client.GetStream();
+        await stream.WriteAsync(request, timeout);
         using var all = new MemoryStream();
-        await stream.CopyToAsync(all, timeout.Token);
+        await stream.CopyToAsync(all, timeout);
         var bytes = all.ToArray();
         var split = bytes.AsSpan().IndexOf("\r\n\r\n"u8);
         var head = Encoding.Latin1.GetString(bytes, 0, split < 0 ? bytes.Length : split);
