@@ -3,6 +3,7 @@ using KeenEye.Engine.Services;
 using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
+using KeenEye.Game.Core.FirstRun;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
@@ -82,6 +83,9 @@ public static class GameScene
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
+
+        // The profile form over every screen; on a first start it opens by itself.
+        FirstRunSetup.Build(scene, services, core);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
