@@ -6,6 +6,7 @@ using KeenEye.Game.Core;
 using KeenEye.Game.Core.FirstRun;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lobby;
+using KeenEye.Game.Lobby.Settings;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
@@ -84,7 +85,8 @@ public static class GameScene
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
 
-        // The profile form over every screen; on a first start it opens by itself.
+        // The settings panel and the rating window, then the profile form over every screen; on a first start it opens by itself.
+        SettingsSetup.Build(scene, services, core);
         FirstRunSetup.Build(scene, services, core);
 
         // Last, so that flying coins and stars draw over every screen.
