@@ -89,6 +89,9 @@ public static class GameScene
         SettingsSetup.Build(scene, services, core);
         FirstRunSetup.Build(scene, services, core);
 
+        // The window's layout class, the lobby's drifting pattern and the developer menu over everything.
+        PresentationSetup.Build(scene, services);
+
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
     }

@@ -5,6 +5,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
+using KeenEye.Game.Lobby.Adaptation;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -64,10 +65,13 @@ internal static class StateDump
             ["stored"] = store.HasKey(UserProfileData.ProfileKey),
             ["name"] = profile.PlayerName,
             ["country"] = profile.Country,
+            ["avatar"] = profile.PlayerAvatar,
             ["level"] = profile.CurrentLevel,
             ["experience"] = profile.Experience,
             ["keys"] = profile.KeysCount,
         };
+
+        dump["layout"] = ResolutionDetector.NameOf(ResolutionDetector.Current);
 
         if (RoundHook.Instance is { } round)
         {

@@ -22,5 +22,7 @@ internal enum StepKind
     Guard,
     Dismiss,
     Measure,
+    Type,
+    Resize,
     Quit,
 }

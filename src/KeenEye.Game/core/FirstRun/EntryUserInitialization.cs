@@ -35,6 +35,7 @@ public sealed class EntryUserInitialization : Behaviour
     private PictureCell? _activeAvatar;
     private PictureCell? _activeFlag;
     private bool _femaleShown;
+    private bool _firstStart;
 
     public EntryUserInitialization(ProfileFormLayout layout, IPreferenceStore store, IRandom random, AvatarObject avatars, FlagsTable flags)
     {
@@ -46,6 +47,11 @@ public sealed class EntryUserInitialization : Behaviour
     }
 
     public static EntryUserInitialization? Instance { get; private set; }
+
+    public const float ToastSeconds = 1.6f;
+
+    /// <summary>Builds the short note that confirms a save; it leaves the screen by itself.</summary>
+    public Func<RectNode>? SavedToast { get; init; }
 
     /// <summary>Opens the form by itself when the game starts without a stored profile.</summary>
     public bool OpenOnFirstStart { get; init; } = true;
@@ -78,9 +84,16 @@ public sealed class EntryUserInitialization : Behaviour
 
         SetMaleAvatars();
 
-        // A first start: the form waits under the loading screen and is there when the lobby shows.
-        if (OpenOnFirstStart && !_store.HasKey(UserProfileData.ProfileKey))
-            ShowEntryScreen();
+        _firstStart = OpenOnFirstStart && !_store.HasKey(UserProfileData.ProfileKey);
+    }
+
+    // A first start opens the form once the login has brought the levels, as the lobby comes up.
+    protected override void Update()
+    {
+        if (!_firstStart || GameManager.Instance is { HasLevelList: false })
+            return;
+        _firstStart = false;
+        ShowEntryScreen();
     }
 
     protected override void OnDestroy()
@@ -218,6 +231,11 @@ public sealed class EntryUserInitialization : Behaviour
         Log.Info("string is saved");
         GameEvents.CallFirstEntryDone();
         Hide();
+        if (SavedToast?.Invoke() is { } toast)
+        {
+            Scene.Canvas.Root.AddChild(toast);
+            Scene.Add(new Lobby.Effects.AutoDestroy(toast, ToastSeconds));
+        }
     }
 
     public void CloseMenu()

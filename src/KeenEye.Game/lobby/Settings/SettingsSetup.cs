@@ -18,6 +18,7 @@ public static class SettingsSetup
         var kit = new StyleKit(services.Assets);
         var settings = scene.Add(new NewSettings(new SettingsPanelLayout(kit, scene.Canvas.Root), services.Device));
         var rateUs = scene.Add(new RateUsView(new RateUsLayout(kit, scene.Canvas.Root), services.Preferences));
+        scene.Add(new Effects.Breathing(rateUs.Layout.RateButton));
         var prompt = scene.Add(new RateUsPrompt(services.Preferences));
         core.GameManager.SettingsPanel = settings.Layout.Panel;
         return new Parts(settings, rateUs, prompt);
