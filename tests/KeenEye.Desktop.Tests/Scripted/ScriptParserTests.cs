@@ -30,6 +30,8 @@ public sealed class ScriptParserTests
         { "guard NoInternet \"a quote \\\" and # inside\"", Step(StepKind.Guard, "guard NoInternet \"a quote \\\" and # inside\"") with { Name = "NoInternet", Value = "a quote \" and # inside" } },
         { "click-differences answers=../levels", Step(StepKind.ClickDifferences, "click-differences answers=../levels") with { Answers = "../levels" } },
         { "dismiss Interstitial Close", Step(StepKind.Dismiss, "dismiss Interstitial Close") with { Name = "Interstitial", Value = "Close" } },
+        { "type \"Alma Keen\"", Step(StepKind.Type, "type \"Alma Keen\"") with { Value = "Alma Keen" } },
+        { "resize 1280x800", Step(StepKind.Resize, "resize 1280x800") with { X = 1280f, Y = 800f } },
         { "quit", Step(StepKind.Quit, "quit") },
     };
 
@@ -65,6 +67,10 @@ public sealed class ScriptParserTests
     [InlineData("guard NoInternet \"no end", "no closing \"")]
     [InlineData("expect-dump lastLevel", "an expected value is missing")]
     [InlineData("quit now", "unexpected 'now'")]
+    [InlineData("type", "the text to type is missing")]
+    [InlineData("resize 1280", "'1280' is not a window size WxH")]
+    [InlineData("resize 40x800", "'40x800' is not a window size WxH")]
+    [InlineData("resize -5x800", "is not a window size WxH")]
     public void ABadLineIsRefusedWithItsLineNumberAndReason(string line, string reason)
     {
         var text = "# a script\n\nwait-screen LobbyMap\n" + line + "\nquit\n";
