@@ -18,6 +18,7 @@ using KeenEye.Game;
 using KeenEye.Game.Core;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Lobby.DevMenu;
+using KeenEye.Game.Lobby.Settings;
 using KeenEye.Game.Style;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -189,6 +190,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         var start = Stopwatch.GetTimestamp();
         GameScene.BuildScreens(_scene, _services, core, _adSettings.Keys, _options.RoundSeconds);
         WireDeveloperMenu();
+        ApplyLinks();
         var built = Stopwatch.GetTimestamp();
         var sprites = _sprites!.Waiting;
         _sprites.LoadAll();
@@ -199,6 +201,21 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         });
         _log.Info(string.Format(CultureInfo.InvariantCulture, "[Desktop][Startup] after the first frame: screens built in {0:F0} ms, {1} sprites loaded in {2:F0} ms; done {3:F0} ms after process start",
             Stopwatch.GetElapsedTime(start, built).TotalMilliseconds, sprites, Stopwatch.GetElapsedTime(built).TotalMilliseconds, _startup.SinceProcessStart()));
+    }
+
+    /// <summary>The browser addresses of settings.json.</summary>
+    public LinkSettings Links { get; init; } = new();
+
+    private void ApplyLinks()
+    {
+        if (Links.Store is { } store && GameManager.Instance is { } manager)
+            manager.StorePageUrl = store;
+        if (NewSettings.Instance is not { } settings)
+            return;
+        if (Links.Privacy is { } privacy)
+            settings.PrivacyPolicyUrl = privacy;
+        if (Links.Terms is { } terms)
+            settings.TermsOfUseUrl = terms;
     }
 
     private void WireDeveloperMenu()
