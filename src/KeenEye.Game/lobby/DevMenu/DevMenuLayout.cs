@@ -30,7 +30,7 @@ public sealed class DevMenuLayout
         Corner = lobby.Add(new Button("DevCorner") { Color = Color.White.WithAlpha(0f), PressedScale = 1f },
             0f, Metrics.BannerTop - CornerSize, CornerSize, CornerSize);
 
-        DeveloperButton = root.AddAt(kit.SecondaryButton("DEV", ButtonColor.Purple, 120f), 0f, 900f);
+        DeveloperButton = root.AddAt(kit.SecondaryButton("DEV", ButtonColor.Purple, 120f), 0f, 1240f);
         DeveloperButton.Name = "DevButton";
         DeveloperButton.SetActive(false);
 
