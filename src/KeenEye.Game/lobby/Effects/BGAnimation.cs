@@ -79,7 +79,8 @@ public sealed class BGAnimation : Behaviour
 
     protected override void Update()
     {
-        if (!_area.ActiveInHierarchy)
+        // Nothing drifts while nobody sees it (the lobby faded out under a round).
+        if (!_area.ActiveInHierarchy || _area.GroupAlpha <= 0f)
             return;
         _uvOffset += _offset * (Time.DeltaTime / SecondsPerTile);
         // Only the fraction shows; keeping it small keeps the float exact over long sessions.
