@@ -84,7 +84,10 @@ public static class Program
             using var storeScope = store;
             var adSettings = AdNetworkSettings.Load(paths.DataDir, log);
             startup.End("log and store");
-            using var game = new KeenEyeGame(options, content, log, store, levels, analytics, adSettings, startup);
+            using var game = new KeenEyeGame(options, content, log, store, levels, analytics, adSettings, startup)
+            {
+                Links = LinkSettings.Load(paths.DataDir, log),
+            };
             // Ctrl+C and a polite kill quit like the close button: the scene hears it and the store is flushed.
             void Quit(PosixSignalContext context)
             {

@@ -3,9 +3,11 @@ using KeenEye.Engine.Services;
 using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
+using KeenEye.Game.Core.FirstRun;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lenses;
 using KeenEye.Game.Lobby;
+using KeenEye.Game.Lobby.Settings;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Quests;
@@ -26,10 +28,12 @@ public static class GameScene
 {
     /// <summary>The whole scene in one go.</summary>
     /// <param name="roundSeconds">The round timer's allowance; null keeps the authored 120 s (tests shorten it).</param>
-    public static void Build(EngineScene scene, PlatformServices services, AdKeys? adKeys = null, float? roundSeconds = null)
+    /// <param name="firstRunForm">False leaves the profile form closed on a first start (test hosts that play at once).</param>
+    public static void Build(EngineScene scene, PlatformServices services, AdKeys? adKeys = null, float? roundSeconds = null,
+        bool firstRunForm = true)
     {
         var core = BuildStartUp(scene, services);
-        BuildScreens(scene, services, core, adKeys, roundSeconds);
+        BuildScreens(scene, services, core, adKeys, roundSeconds, firstRunForm);
     }
 
     /// <summary>
@@ -49,7 +53,8 @@ public static class GameScene
     /// manager wires the lobby's buttons, the loader begins the login), as if the scene had been built at once.
     /// </summary>
     /// <param name="roundSeconds">The round timer's allowance; null keeps the authored 120 s (tests shorten it).</param>
-    public static void BuildScreens(EngineScene scene, PlatformServices services, CoreSetup.Parts core, AdKeys? adKeys = null, float? roundSeconds = null)
+    public static void BuildScreens(EngineScene scene, PlatformServices services, CoreSetup.Parts core, AdKeys? adKeys = null, float? roundSeconds = null,
+        bool firstRunForm = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -102,6 +107,13 @@ public static class GameScene
 
         // The tournament ladder with its result screens, and the opponent search over them.
         TournamentSetup.Build(scene, services, round.Level);
+
+        // The settings panel and the rating window, then the profile form over every screen; on a first start it opens by itself.
+        SettingsSetup.Build(scene, services, core);
+        FirstRunSetup.Build(scene, services, core, firstRunForm);
+
+        // The window's layout class, the lobby's drifting pattern and the developer menu over everything.
+        PresentationSetup.Build(scene, services);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));

@@ -20,7 +20,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
     public static readonly AdError CannotPlay = new(520, "the ad cannot be played");
 
     private readonly EngineScene _scene;
-    private readonly AdNetworkSettings _settings;
+    private AdNetworkSettings _settings;
     private bool _initialized;
 
     private bool _rewardedAvailable;
@@ -54,6 +54,33 @@ public sealed class DesktopAdNetwork : IAdNetwork
     }
 
     public AdNetworkSettings Settings => _settings;
+
+    /// <summary>
+    /// The developer menu's switch: off, no rewarded video is offered (one already loaded is taken back);
+    /// on, one loads again.
+    /// </summary>
+    public bool RewardedVideosOn
+    {
+        get => _settings.Available;
+        set
+        {
+            if (value == _settings.Available)
+                return;
+            _settings = _settings with { Available = value };
+            Log.Info($"[DesktopAds][RewardedVideo] rewarded videos switched {(value ? "on" : "off")}");
+            if (value)
+            {
+                if (_initialized)
+                    LoadRewardedVideo();
+                return;
+            }
+            if (_rewardedAvailable)
+            {
+                _rewardedAvailable = false;
+                Post(() => RewardedVideoAvailabilityChanged?.Invoke(false));
+            }
+        }
+    }
     public AdOverlay Overlay { get; }
 
     /// <summary>The key the game initialised the network with; null before.</summary>
@@ -243,6 +270,9 @@ public sealed class DesktopAdNetwork : IAdNetwork
         Post(() =>
         {
             _rewardedLoading = false;
+            // Switched off while it loaded: it is not offered.
+            if (!_settings.Available)
+                return;
             _rewardedAvailable = true;
             RewardedVideoAvailabilityChanged?.Invoke(true);
         });

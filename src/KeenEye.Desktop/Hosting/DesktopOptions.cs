@@ -19,6 +19,8 @@ public sealed class DesktopOptions
           --clock YYYY-MM-DDTHH:MM  start the game's local wall clock at that moment; it runs on
                                   from there (daily rewards, quests and cooldowns follow it)
           --art-gallery           show every sprite of the art kit with its name, for review
+          --dev                   show the developer menu's button (else: five quick taps on the
+                                  lobby's bottom-left corner)
           --bench N               frame harness: run N frames without vsync, print frame times and
                                   bytes allocated per frame, then exit
           --help                  show this text
@@ -53,6 +55,9 @@ public sealed class DesktopOptions
 
     /// <summary>Shows every sprite of the art kit with its name instead of the game, for review.</summary>
     public bool ArtGallery { get; private set; }
+
+    /// <summary>The developer menu's button is shown from the start.</summary>
+    public bool Developer { get; private set; }
 
     public bool IsBench => BenchFrames > 0;
     public bool IsScreenshot => ScreenshotPath != null;
@@ -118,6 +123,9 @@ public sealed class DesktopOptions
                         break;
                     case "--art-gallery":
                         options.ArtGallery = true;
+                        break;
+                    case "--dev":
+                        options.Developer = true;
                         break;
                     case "--store-writer":
                         options.StoreWriterDir = Next();

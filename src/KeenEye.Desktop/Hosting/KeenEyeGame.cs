@@ -16,6 +16,9 @@ using KeenEye.Desktop.Reminders;
 using KeenEye.Engine.UI;
 using KeenEye.Game;
 using KeenEye.Game.Core;
+using KeenEye.Game.Lobby;
+using KeenEye.Game.Lobby.DevMenu;
+using KeenEye.Game.Lobby.Settings;
 using KeenEye.Game.Style;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -194,6 +197,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _screensToBuild = null;
         var start = Stopwatch.GetTimestamp();
         GameScene.BuildScreens(_scene, _services, core, _adSettings.Keys, _options.RoundSeconds);
+        WireDeveloperMenu();
+        ApplyLinks();
         var built = Stopwatch.GetTimestamp();
         var sprites = _sprites!.Waiting;
         _sprites.LoadAll();
@@ -204,6 +209,34 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         });
         _log.Info(string.Format(CultureInfo.InvariantCulture, "[Desktop][Startup] after the first frame: screens built in {0:F0} ms, {1} sprites loaded in {2:F0} ms; done {3:F0} ms after process start",
             Stopwatch.GetElapsedTime(start, built).TotalMilliseconds, sprites, Stopwatch.GetElapsedTime(built).TotalMilliseconds, _startup.SinceProcessStart()));
+    }
+
+    /// <summary>The browser addresses of settings.json.</summary>
+    public LinkSettings Links { get; init; } = new();
+
+    private void ApplyLinks()
+    {
+        if (Links.Store is { } store && GameManager.Instance is { } manager)
+            manager.StorePageUrl = store;
+        if (NewSettings.Instance is not { } settings)
+            return;
+        if (Links.Privacy is { } privacy)
+            settings.PrivacyPolicyUrl = privacy;
+        if (Links.Terms is { } terms)
+            settings.TermsOfUseUrl = terms;
+    }
+
+    private void WireDeveloperMenu()
+    {
+        if (DebugDetector.Instance is not { } menu)
+            return;
+        if (_services.Ads is DesktopAdNetwork ads)
+        {
+            menu.AdNetworkAvailable = () => ads.RewardedVideosOn;
+            menu.SetAdNetworkAvailable = on => ads.RewardedVideosOn = on;
+        }
+        if (_options.Developer)
+            menu.ShowDeveloperButton();
     }
 
     /// <summary>The lobby counts as shown in the first drawn frame where a lobby map is, as a script's wait-screen sees it.</summary>
@@ -264,6 +297,11 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _reminders?.Tick();
         _store.EndFrame();
         _script?.Update();
+        if (_script?.ResizeRequest is { } size)
+        {
+            ResizeWindow(size.Width, size.Height);
+            _script.ResizeDone();
+        }
         if (_script?.MeasureRequest is { } measure && _stats == null)
         {
             _stats = new FrameStats(measure);
@@ -282,7 +320,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _frameWatch.Start();
-        GraphicsDevice.Clear(BarColor);
+        GraphicsDevice.Clear(BarColour());
         // Layout changed during the frame's updates shows in this frame, not the next.
         _scene.Canvas.UpdateLayout();
         _sprites?.LoadShown(_scene.Canvas.Root);
@@ -405,6 +443,28 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         return CanvasViewport.For(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    // The bars around the letterboxed canvas take the background's colour of the moment, so that a
+    // landscape or square window shows the game area set in its own colour rather than in black.
+    private static Color BarColour()
+    {
+        if (SafeAreaBackgroundColorHelper.Instance is not { } background)
+            return BarColor;
+        var c = background.Background.Color;
+        return new Color(c.R, c.G, c.B);
+    }
+
+    /// <summary>A script's resize: the window takes that size, as if the player had dragged its edge.</summary>
+    private void ResizeWindow(int width, int height)
+    {
+        if (_graphics.IsFullScreen)
+            ToggleFullScreen();
+        _windowedSize = new Point(width, height);
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        _log.Info($"[Desktop] window resized to {width}x{height}");
     }
 
     private void HandleFullScreenToggle(KeyboardState keyboard)

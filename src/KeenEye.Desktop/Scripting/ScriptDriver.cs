@@ -84,6 +84,17 @@ internal sealed class ScriptDriver
         _measureReport = report;
     }
 
+    /// <summary>A window size the host should give the real window; then it calls <see cref="ResizeDone"/>.</summary>
+    public (int Width, int Height)? ResizeRequest { get; private set; }
+
+    private bool _resized;
+
+    public void ResizeDone()
+    {
+        ResizeRequest = null;
+        _resized = true;
+    }
+
     /// <summary>Set when the script has ended: 0 after its last step or quit, 3 after a failed step.</summary>
     public int? ExitCode { get; private set; }
 
@@ -153,6 +164,7 @@ internal sealed class ScriptDriver
         _lastClickGame = double.NegativeInfinity;
         _shotWritten = null;
         _measureReport = null;
+        _resized = false;
     }
 
     private float TimeoutOf(ScriptStep step) =>
@@ -231,6 +243,23 @@ internal sealed class ScriptDriver
                     return Outcome.Done;
                 }
                 MeasureRequest ??= step.Frames;
+                return Outcome.Running;
+
+            case StepKind.Type:
+                if (_canvas.FocusedField is not { } field)
+                    return Outcome.Running;
+                foreach (var c in step.Value)
+                    _canvas.TextInput(c);
+                detail = $"into '{field.Name}'";
+                return Outcome.DoneNextFrame;
+
+            case StepKind.Resize:
+                if (_resized)
+                {
+                    detail = string.Format(CultureInfo.InvariantCulture, "window {0}x{1}", step.X, step.Y);
+                    return Outcome.DoneNextFrame;
+                }
+                ResizeRequest ??= ((int)step.X, (int)step.Y);
                 return Outcome.Running;
 
             case StepKind.Dump:
@@ -495,6 +524,10 @@ internal sealed class ScriptDriver
                 return _round() is { IsBoardReady: true, Differences: not null } ? NodeQuery.Explain(root, "PictureA") : _roundMissing();
             case StepKind.Screenshot:
                 return "no frame was drawn";
+            case StepKind.Type:
+                return "no text field has the keyboard (click one first)";
+            case StepKind.Resize:
+                return "the window was not resized";
             default:
                 return "the step did not end";
         }

@@ -34,6 +34,8 @@ internal static class ScriptParser
         ["expect-dump"] = StepKind.ExpectDump,
         ["guard"] = StepKind.Guard,
         ["dismiss"] = StepKind.Dismiss,
+        ["type"] = StepKind.Type,
+        ["resize"] = StepKind.Resize,
         ["quit"] = StepKind.Quit,
     };
 
@@ -116,6 +118,8 @@ internal static class ScriptParser
             StepKind.ExpectDump => step with { Name = r.Word("a dump key"), Value = r.Word("an expected value") },
             StepKind.Guard => step with { Name = r.Word("a node name"), Value = r.OptionalWord() ?? "" },
             StepKind.Dismiss => step with { Name = r.Word("a panel name"), Value = r.Word("the name of its closing button") },
+            StepKind.Type => step with { Value = r.Word("the text to type"), Timeout = r.Option("timeout") },
+            StepKind.Resize => ParseWindowSize(step, r.Word("a window size WxH"), r) with { Timeout = r.Option("timeout") },
             _ => step,
         };
         r.End(word.Text);
@@ -136,6 +140,18 @@ internal static class ScriptParser
             }
         }
         throw r.Error($"'{text}' is not a duration (a whole number with s, m, h or d: 90m, 25h, 3d)");
+    }
+
+    // The real window's size: at least 64 pixels each way, as the window itself allows.
+    private static ScriptStep ParseWindowSize(ScriptStep step, string text, Reader r)
+    {
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return step with { X = w, Y = h };
+        throw r.Error($"'{text}' is not a window size WxH of 64 to 16384 pixels each way");
     }
 
     private static Key ParseKey(string name, Reader r)

@@ -11,6 +11,7 @@ using KeenEye.Game.Lenses;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Quests;
 using KeenEye.Game.Opponents;
+using KeenEye.Game.Lobby.Adaptation;
 
 namespace KeenEye.Desktop.Scripting;
 
@@ -70,6 +71,7 @@ internal static class StateDump
             ["stored"] = store.HasKey(UserProfileData.ProfileKey),
             ["name"] = profile.PlayerName,
             ["country"] = profile.Country,
+            ["avatar"] = profile.PlayerAvatar,
             ["level"] = profile.CurrentLevel,
             ["experience"] = profile.Experience,
             ["keys"] = profile.KeysCount,
@@ -84,6 +86,7 @@ internal static class StateDump
             ["wonMatches"] = profile.WonMatches,
             ["stake"] = TournamentController.Instance?.CurrentStake,
         };
+        dump["layout"] = ResolutionDetector.NameOf(ResolutionDetector.Current);
 
         if (RoundHook.Instance is { } round)
         {

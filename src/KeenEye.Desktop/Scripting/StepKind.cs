@@ -24,5 +24,7 @@ internal enum StepKind
     Dismiss,
     Measure,
     AdvanceClock,
+    Type,
+    Resize,
     Quit,
 }

@@ -118,8 +118,8 @@ public sealed partial class LobbyScreenUIScript : LobbyBehaviour
         StartTwinkles();
         foreach (var mode in Enum.GetValues<LobbyMode>())
             ApplyMode(mode);
-        // The settings button opens the round's pause panel; without a round it would do nothing.
-        _layout.SettingsButton.SetActive(RoundController.Instance != null);
+        // The settings button opens the settings panel, else the round's pause panel; without either it would do nothing.
+        _layout.SettingsButton.SetActive(Settings.NewSettings.Instance != null || RoundController.Instance != null);
         ApplyTournamentMode();
         ShowSwitchStates();
     }
@@ -214,7 +214,10 @@ public sealed partial class LobbyScreenUIScript : LobbyBehaviour
     public override void OpenSettings()
     {
         GameEvents.RaiseOnTapDetected();
-        RoundController.Instance?.Pause(false);
+        if (Settings.NewSettings.Instance is { } settings)
+            settings.Open();
+        else
+            RoundController.Instance?.Pause(false);
     }
 
     public override void OpenSpinScreen()

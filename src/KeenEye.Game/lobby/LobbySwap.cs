@@ -38,27 +38,16 @@ public sealed class LobbySwap : Behaviour
         _ => null,
     };
 
-    /// <summary>The developer key that swaps the variants (the developer menu's switch, on the desktop).</summary>
-    public const Key SwapKey = Key.F9;
-
     protected override void Start()
     {
         UIEvents.SwapLobby += SetVersion;
         UIEvents.SendVersionString += SetStartLobby;
-        Scene.Canvas.KeyPressed += OnKey;
     }
 
     protected override void OnDestroy()
     {
         UIEvents.SwapLobby -= SetVersion;
         UIEvents.SendVersionString -= SetStartLobby;
-        Scene.Canvas.KeyPressed -= OnKey;
-    }
-
-    private void OnKey(Key key)
-    {
-        if (key == SwapKey)
-            UIEvents.RaiseSwapLobby();
     }
 
     /// <summary>The load's version text: whatever it says, the cat lobby shows.</summary>

@@ -10,10 +10,13 @@ public sealed partial class Level
     public const string WinResult = "Win";
     public const string FailResult = "Fail";
 
-    /// <summary>The rate dialog's success (<c>OnSuccessRate</c>): the win steps, but only for a round still being played.</summary>
+    /// <summary>
+    /// The rate dialog's success (<c>OnSuccessRate</c>): the win steps, but only for a round that waits on
+    /// them, every difference found and its win not run yet; a rating at any other moment wins nothing.
+    /// </summary>
     public void Win2()
     {
-        if (isPlaying)
+        if (isPlaying && DifferenceCount > 0 && score >= DifferenceCount)
             RunWinSteps();
     }
 

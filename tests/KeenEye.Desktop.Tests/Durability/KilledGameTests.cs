@@ -91,6 +91,9 @@ public sealed class KilledGameTests : IDisposable
         }
 
         text.AppendLine("dismiss Interstitial Close");
+        // A first start opens the profile form, and a restart after the third won level the rating window.
+        text.AppendLine("dismiss ProfileForm ProfileCloseButton");
+        text.AppendLine("dismiss RateUsPanel RateNoThanksButton");
         Step("wait-screen LobbyMap timeout=30");
         Step("click PlayButton timeout=30");
         Step("wait-screen GameWindow timeout=10");

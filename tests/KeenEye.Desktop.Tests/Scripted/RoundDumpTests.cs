@@ -48,7 +48,7 @@ public sealed class RoundDumpTests
         var picture = TinyPng.Make(1020, 700);
         foreach (var name in new[] { "a", "b" })
             host.Http.On(HttpManager.IMAGES + name + ".png", _ => picturesFail ? HttpAnswer.Failed("refused") : new HttpAnswer(200, picture, null));
-        GameScene.Build(host.Scene, host.Services, roundSeconds: 300f);
+        GameScene.Build(host.Scene, host.Services, roundSeconds: 300f, firstRunForm: false);
         double? Timer() => (double?)Dump()["round"]!["timerSeconds"];
         int BotFound() => (int)Dump()["round"]!["botFound"]!;
         System.Text.Json.Nodes.JsonObject Dump() => StateDump.Build(host.Canvas, host.Preferences, RoundProbes.Current(), 1);

@@ -233,6 +233,51 @@ public sealed class ScriptDriverTests : IDisposable
         Assert.Contains(_log.Infos, l => l == "[Script] dismissed 'Interstitial' with 'Close' at (1000, 90)");
     }
 
+    [Fact]
+    public void TypeWaitsForAFieldWithTheKeyboardAndTypesIntoItAlone()
+    {
+        var root = _scene.Canvas.Root;
+        var field = root.Add(new InputField("NameField"), 100, 100, 600, 100);
+        var other = root.Add(new InputField("Other") { Text = "kept" }, 100, 300, 600, 100);
+
+        var driver = Run("click NameField\ntype \"Bo \u00e9\"\nkey Enter\nquit\n");
+
+        Assert.Equal(0, driver.ExitCode);
+        Assert.Equal(("Bo \u00e9", "kept"), (field.Text, other.Text));
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void TypeWithoutAFocusedFieldTimesOutSayingSo()
+    {
+        var driver = Run("type Bo timeout=1\nquit\n");
+
+        Assert.Equal(ScriptDriver.FailedExitCode, driver.ExitCode);
+        Assert.Contains(_log.Errors, l => l.Contains("no text field has the keyboard"));
+    }
+
+    [Fact]
+    public void AResizeIsAskedOfTheHostAndDoneWhenTheHostSaysSo()
+    {
+        var driver = new ScriptDriver(ScriptParser.Parse("resize 800x800\nquit\n", "resize.ks", "resize"), _scene.Canvas, _store, _log, _dir.Path,
+            round: () => _round, roundMissing: () => "no round", realSeconds: () => _real);
+        (int, int)? asked = null;
+        for (var i = 0; i < 20 && driver.ExitCode == null; i++)
+        {
+            _scene.Tick(Frame);
+            _real += Frame;
+            driver.Update();
+            // The host answers a frame later, as the real window does.
+            if (asked == null && driver.ResizeRequest is { } size)
+                asked = size;
+            else if (asked != null && driver.ResizeRequest != null)
+                driver.ResizeDone();
+        }
+
+        Assert.Equal(0, driver.ExitCode);
+        Assert.Equal((800, 800), asked);
+    }
+
     [Theory]
     [InlineData("expect-dump coins 250", true)]
     [InlineData("expect-dump coinsFrom store", true)]

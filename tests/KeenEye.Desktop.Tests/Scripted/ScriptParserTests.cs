@@ -35,6 +35,8 @@ public sealed class ScriptParserTests
         { "advance-clock 90m", Step(StepKind.AdvanceClock, "advance-clock 90m") with { Duration = TimeSpan.FromMinutes(90) } },
         { "advance-clock 25h", Step(StepKind.AdvanceClock, "advance-clock 25h") with { Duration = TimeSpan.FromHours(25) } },
         { "advance-clock 3d", Step(StepKind.AdvanceClock, "advance-clock 3d") with { Duration = TimeSpan.FromDays(3) } },
+        { "type \"Alma Keen\"", Step(StepKind.Type, "type \"Alma Keen\"") with { Value = "Alma Keen" } },
+        { "resize 1280x800", Step(StepKind.Resize, "resize 1280x800") with { X = 1280f, Y = 800f } },
         { "quit", Step(StepKind.Quit, "quit") },
     };
 
@@ -78,6 +80,10 @@ public sealed class ScriptParserTests
     [InlineData("advance-clock 0h", "'0h' is not a duration")]
     [InlineData("advance-clock -1d", "'-1d' is not a duration")]
     [InlineData("advance-clock d", "'d' is not a duration")]
+    [InlineData("type", "the text to type is missing")]
+    [InlineData("resize 1280", "'1280' is not a window size WxH")]
+    [InlineData("resize 40x800", "'40x800' is not a window size WxH")]
+    [InlineData("resize -5x800", "is not a window size WxH")]
     public void ABadLineIsRefusedWithItsLineNumberAndReason(string line, string reason)
     {
         var text = "# a script\n\nwait-screen LobbyMap\n" + line + "\nquit\n";

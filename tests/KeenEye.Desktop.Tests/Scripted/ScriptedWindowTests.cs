@@ -223,7 +223,53 @@ public sealed class ScriptedWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void TheCatLobbyShowsAtStartAndTheSwapKeyShowsTheCoolOne()
+    public void ANewPlayerNamesThemselvesInTheFormAndKeepsNameFlagAndAvatarAfterARestart()
+    {
+        var run = Play(ScriptRun.Script("new-profile.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var profile = run.Dump("new-profile.json")["profile"]!;
+        Assert.Equal(("Alma Keen", "flag_fra"), ((string)profile["name"]!, (string)profile["country"]!));
+        var avatar = (string)profile["avatar"]!;
+        Assert.StartsWith("avatar_f_", avatar);
+        Assert.Contains("string is saved", run.Log);
+        // The lobby's flag badge is the French flag: blue, white, red.
+        var lobby = Png.Load(run.Out("profile-lobby.png"));
+        var (br, _, bb) = At(lobby, 174, 210);
+        var (wr, wg, wb) = At(lobby, 200, 210);
+        var (rr, _, rb) = At(lobby, 226, 210);
+        Assert.True(bb > br + 60 && Math.Min(wr, Math.Min(wg, wb)) > 200 && rr > rb + 60, $"blue {br},{bb}; white {wr},{wg},{wb}; red {rr},{rb}");
+
+        var again = Play(ScriptRun.Script("start-to-lobby.ks"));
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        var dump = again.Dump("start-to-lobby.json");
+        var stored = dump["profile"]!;
+        Assert.Equal(("Alma Keen", "flag_fra", avatar), ((string)stored["name"]!, (string)stored["country"]!, (string)stored["avatar"]!));
+        Assert.DoesNotContain("dismissed 'ProfileForm'", again.Log);
+    }
+
+    [WindowFact]
+    public void ALandscapeAndASquareWindowShowTheLobbyAndARoundWholeAndTakeEveryClick()
+    {
+        var run = Play(ScriptRun.Script("window-sizes.ks"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("UHD", (string)run.Dump("window-sizes.json")["layout"]!);
+        foreach (var (shot, width, height) in new[] { ("lobby-1280x800.png", 1280, 800), ("lobby-800x800.png", 800, 800), ("round-800x800.png", 800, 800), ("round-1280x800.png", 1280, 800) })
+        {
+            var png = Png.Load(run.Out(shot));
+            Assert.Equal((width, height), (png.Width, png.Height));
+            // The canvas stands whole in the middle, 9:16 at the window's height, the bars beside it plain.
+            var canvasWidth = height * 9 / 16;
+            var left = (width - canvasWidth) / 2;
+            Assert.True(png.DistinctColours(left, 0, left + canvasWidth, height) > 300, $"{shot}: the game is drawn");
+            Assert.True(png.DistinctColours(0, 0, left - 4, height) <= 2, $"{shot}: the bar is one colour");
+        }
+    }
+
+    [WindowFact]
+    public void TheCatLobbyShowsAtStartAndTheDeveloperMenusSwapShowsTheCoolOne()
     {
         var run = Play(ScriptRun.Script("lobby-variants.ks"));
 

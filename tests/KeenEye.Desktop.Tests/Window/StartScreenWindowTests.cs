@@ -1,6 +1,7 @@
 using KeenEye.Desktop.Rendering;
 using KeenEye.Desktop.Tests.Support;
 using KeenEye.Game.Core;
+using KeenEye.Game.Lobby;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
@@ -32,10 +33,14 @@ public sealed class StartScreenWindowTests : IDisposable
         var (cx, _, cw, _) = viewport.CanvasPixels;
         Assert.True(cx > 40, "a window wider than 9:16 has bars left and right");
 
-        // The bars: dark and flat.
-        Assert.True(png.MeanBrightness(0, 0, cx - 2, 800) < 40);
+        // The bars: flat, in the loading screen's background colour (night blue, dark).
+        var night = SafeAreaBackgroundColorHelper.DefaultColors.Single(c => c.State == GameFlowState.LoadingScreen).GameColor;
+        var expected = ((byte)MathF.Round(night.R * 255), (byte)MathF.Round(night.G * 255), (byte)MathF.Round(night.B * 255));
+        Assert.Equal(expected, png[cx / 2, 400]);
+        Assert.Equal(expected, png[(cx + cw + 600) / 2, 400]);
+        Assert.True(png.MeanBrightness(0, 0, cx - 2, 800) < 80);
         Assert.True(png.DistinctColours(0, 0, cx - 2, 800) <= 2);
-        Assert.True(png.MeanBrightness(cx + cw + 2, 0, 600, 800) < 40);
+        Assert.True(png.MeanBrightness(cx + cw + 2, 0, 600, 800) < 80);
 
         // The canvas: a picture, not a blank or black frame.
         Assert.True(png.DistinctColours(cx, 0, cx + cw, 800) > 200, "the start screen shows a picture with many colours");

@@ -37,7 +37,7 @@ public sealed class LensHost : IDisposable
         CustomizationStoreTable.UseAssets(Host.Assets);
         if (catalogue != null)
             CustomizationStoreTable.Use(catalogue);
-        GameScene.Build(Host.Scene, Host.Services);
+        GameScene.Build(Host.Scene, Host.Services, firstRunForm: false);
     }
 
     public HeadlessHost Host { get; }

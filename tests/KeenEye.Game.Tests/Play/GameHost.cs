@@ -48,7 +48,7 @@ public sealed class GameHost : IDisposable
         var picture = TinyPng.Make(1020, 700);
         foreach (var name in new[] { "r7a", "r7b" })
             http.On(HttpManager.IMAGES + name + ".png", _ => PicturesFail ? HttpAnswer.Failed("connection refused") : new HttpAnswer(200, picture, null));
-        GameScene.Build(Host.Scene, Host.Services, roundSeconds: roundSeconds);
+        GameScene.Build(Host.Scene, Host.Services, roundSeconds: roundSeconds, firstRunForm: false);
     }
 
     public HeadlessHost Host { get; }

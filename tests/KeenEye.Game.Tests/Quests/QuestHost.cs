@@ -37,7 +37,7 @@ public sealed class QuestHost : IDisposable
         Host = new HeadlessHost(new HeadlessHostOptions { Now = now, Preferences = preferences, Http = http });
         if (http == null)
             CoreHost.ScriptLogin(Host.Http);
-        GameScene.Build(Host.Scene, Host.Services);
+        GameScene.Build(Host.Scene, Host.Services, firstRunForm: false);
         Events = new HubRecorder();
         Events.SubscribeToEverything();
     }

@@ -27,7 +27,7 @@ public sealed class TournamentHost : IDisposable
     {
         LobbyHooks.Register();
         Host = new HeadlessHost(new HeadlessHostOptions { Http = new LoopbackLevelHttp(server.Server.BaseAddress), Preferences = store });
-        GameScene.Build(Host.Scene, Host.Services);
+        GameScene.Build(Host.Scene, Host.Services, firstRunForm: false);
         Events = new HubRecorder();
         Events.SubscribeToEverything();
         beforeStart?.Invoke(this);
