@@ -6,6 +6,7 @@ using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
+using KeenEye.Game.PuzzleCollection;
 using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
 using KeenEye.Game.Round;
@@ -57,7 +58,7 @@ public static class GameScene
         scene.Add(new Coin(services.Preferences, services.Assets));
 
         // The lobby with both variants; it hands its map and switches to the game manager.
-        LobbySetup.Build(scene, services, core);
+        var lobby = LobbySetup.Build(scene, services, core);
 
         // The round and its screen, then the boosters that act on it.
         var round = RoundSetup.Build(scene, services, LevelSettings.Shipped);
@@ -82,6 +83,9 @@ public static class GameScene
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
+
+        // The puzzle collection: its widget on the round, its menu over every screen, its lobby page.
+        PuzzleSetup.Build(scene, services, lobby, round, opponents.LightBot);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
