@@ -37,19 +37,20 @@ public sealed class BlockView
         ArgumentNullException.ThrowIfNull(parent);
         Root = parent.AddChild(new RectNode(name) { SizeDelta = new System.Numerics.Vector2(Width, Height) });
         // The glow of the level to play stands behind the card.
-        var glow = Root.AddStretched(kit.Art("BlockCurrent", "panel_light", Palette.Orange, sliced: true), -10f, -10f, -10f, -10f);
-        glow.Color = Palette.Orange;
+        var glow = Root.AddStretched(kit.Art("BlockCurrent", "bar_fill_gold", Palette.Orange, sliced: true), 4f, -6f, 4f, 10f);
         _currentPanel = glow;
         var card = kit.Sprite("card_small");
         Button = Root.AddStretched(new Button("BlockPlayButton", card) { Type = card != null ? ImageType.Sliced : ImageType.Simple, Color = card == null ? Palette.White : Color.White });
         _picture = Button.Add(new Image("BlockPicture") { Color = Color.White, RaycastTarget = false, PreserveAspect = true }, 32f, 12f, 256f, 176f);
-        _levelText = Button.Add(new Label("BlockLevel", "1")
+        // The number sits on a pill at the picture's lower left, in the colour of the level's state.
+        var pill = Button.Add(kit.Art("BlockLevelPill", "bar_track", Palette.Dark, sliced: true), 22f, 186f, 96f, 46f);
+        _levelText = pill.AddStretched(new Label("BlockLevel", "1")
         {
             FontSize = FontSizes.Label,
             Font = Fonts.Numbers,
             Color = BlockedColor,
-            Alignment = TextAlign.Left,
-        }, 22f, 192f, 120f, 44f);
+            ShrinkToFit = true,
+        }, 6f, 2f, 6f, 4f);
         _levelText.RaycastTarget = false;
         _wonStar = kit.Sprite("star_won");
         _lostStar = kit.Sprite("star_lost");
@@ -58,8 +59,10 @@ public sealed class BlockView
             _stars[i] = Button.Add(new Image("BlockStar" + i, _lostStar) { Color = _lostStar == null ? Palette.Grey : Color.White, RaycastTarget = false, PreserveAspect = true },
                 Width - 22f - (3 - i) * (StarSize + 2f), 194f, StarSize, StarSize);
         }
-        _blockPanel = Button.AddStretched(new Image("BlockLock") { Color = Palette.Dark.WithAlpha(0.55f), RaycastTarget = false }, 4f, 4f, 4f, 4f);
-        _blockPanel.Add(kit.Picture("icon_lock", 72f, 72f, Palette.Grey), (Width - 8f - 72f) / 2f, 60f, 72f, 72f);
+        var lockArt = kit.Art("BlockLock", "bar_track", Palette.Dark, sliced: true);
+        lockArt.Color = Palette.Dark.WithAlpha(0.5f);
+        _blockPanel = Button.AddStretched(lockArt, 16f, 10f, 16f, 24f);
+        _blockPanel.Add(kit.Picture("icon_lock", 72f, 72f, Palette.Grey), (Width - 32f - 72f) / 2f, 60f, 72f, 72f);
         _deactivate = DeactivateButton;
         Button.OnClick += Play;
         Button.Interactable = false;

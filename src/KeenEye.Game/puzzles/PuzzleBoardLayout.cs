@@ -9,7 +9,7 @@ namespace KeenEye.Game.PuzzleCollection;
 public sealed class PuzzleBoardLayout
 {
     public const float Width = 560f;
-    public const float Height = 620f;
+    public const float Height = 660f;
     public const float Slot = 156f;
     public const float Gap = 6f;
     public static readonly Color SilverColor = Color.FromHex("#C9CCD9");
@@ -30,7 +30,7 @@ public sealed class PuzzleBoardLayout
         Silver.SetActive(false);
         Gold.SetActive(false);
 
-        Title = Board.Add(kit.Heading("PUZZLE 1", Width - 40f, 76f, Palette.Dark), 20f, 14f, Width - 40f, 76f);
+        Title = Board.Add(kit.Heading("PUZZLE 1", Width - 40f, 76f, Palette.Dark), 20f, 34f, Width - 40f, 76f);
         Title.Name = "PuzzleBoardTitle";
 
         var empty = kit.Sprite("puzzle_slot");
@@ -39,7 +39,7 @@ public sealed class PuzzleBoardLayout
         {
             EmptySlots[i] = empty;
             var piece = Board.Add(new Image("BoardPiece" + i, empty) { Color = empty == null ? Palette.Lavender : Color.White, RaycastTarget = false },
-                gridLeft + i % 3 * (Slot + Gap), 106f + i / 3 * (Slot + Gap), Slot, Slot);
+                gridLeft + i % 3 * (Slot + Gap), 116f + i / 3 * (Slot + Gap), Slot, Slot);
             Pieces[i] = piece;
         }
     }

@@ -144,8 +144,9 @@ public sealed class PuzzleLobbyLayout
         PuzzleCount.Name = "PuzzleLobbyPieces";
 
         var thumb = 150f;
-        card.Add(kit.Caption("LAST DONE", thumb + 40f, 36f, Palette.Mid), right + 10f, 170f, thumb + 40f, 36f);
+        // The last completed picture, with its caption; hidden until there is one.
         WholePuzzle = card.Add(new Image("PuzzleLobbyWhole") { Color = Color.White, RaycastTarget = false, PreserveAspect = true }, right + 30f, 212f, thumb, thumb);
+        WholePuzzle.Add(kit.Caption("LAST DONE", thumb + 40f, 36f, Palette.Mid), -20f, -42f, thumb + 40f, 36f);
         WholePuzzle.SetActive(false);
 
         PuzzleButton = card.Add(kit.IconButton("icon_puzzle", Metrics.IconButtonLarge, "GALLERY", Palette.Purple),

@@ -15,7 +15,7 @@ public sealed class PuzzleMenuLayout
 {
     public const int PuzzlesPerSection = PuzzleMenuView.PuzzleLevelThreshold;
     public const float HeaderTop = 150f;
-    public const float HeaderHeight = 620f;
+    public const float HeaderHeight = 640f;
     public const float PreviewPiece = 168f;
     public const float TabsTop = 790f;
     public const float GalleryTop = 900f;
@@ -137,6 +137,9 @@ public sealed class PuzzleMenuLayout
         }
         // One section needs no tabs.
         Tabs.SetActive(sections > 1);
+        var heading = Root.Add(kit.Heading("COLLECTION", 600f, 70f, Palette.Mid), (Metrics.CanvasWidth - 600f) / 2f, TabsTop + 6f, 600f, 70f);
+        heading.Name = "PuzzleCollectionTitle";
+        heading.SetActive(sections == 1);
     }
 
     private static PuzzleSlotLayout BuildSlot(StyleKit kit, RectNode section, int index)
@@ -147,8 +150,7 @@ public sealed class PuzzleMenuLayout
         var x = left + local % columns * (SlotWidth + SlotGap);
         var y = SlotGap + local / columns * (SlotHeight + SlotGap);
 
-        var highlight = section.Add(kit.Art("PuzzleHighlight" + (index + 1), "panel_light", Palette.Gold, sliced: true), x - 10f, y - 10f, SlotWidth + 20f, SlotHeight + 20f);
-        highlight.Color = Palette.Gold;
+        var highlight = section.Add(kit.Art("PuzzleHighlight" + (index + 1), "bar_fill_gold", Palette.Gold, sliced: true), x - 4f, y - 10f, SlotWidth + 8f, SlotHeight + 6f);
         var card = kit.Sprite("card_small");
         var button = section.Add(new Button("PuzzleSlot" + (index + 1), card) { Type = card != null ? ImageType.Sliced : ImageType.Simple, Color = card == null ? Palette.White : Color.White },
             x, y, SlotWidth, SlotHeight);
@@ -171,8 +173,10 @@ public sealed class PuzzleMenuLayout
         number.RaycastTarget = false;
 
         // The lock lies over the button and takes its clicks: a later puzzle cannot be opened.
-        var lockPanel = section.Add(new Image("PuzzleLock" + (index + 1)) { Color = Palette.Dark.WithAlpha(0.62f), RaycastTarget = true }, x, y, SlotWidth, SlotHeight);
-        lockPanel.Add(kit.Picture("icon_lock", 96f, 96f, Palette.Grey), (SlotWidth - 96f) / 2f, 40f, 96f, 96f);
+        var lockArt = kit.Sprite("bar_track");
+        var lockPanel = section.Add(new Image("PuzzleLock" + (index + 1), lockArt) { Color = Palette.Dark.WithAlpha(lockArt == null ? 0.62f : 0.7f), Type = lockArt != null ? ImageType.Sliced : ImageType.Simple, RaycastTarget = true },
+            x + 14f, y + 8f, SlotWidth - 28f, SlotHeight - 30f);
+        lockPanel.Add(kit.Picture("icon_lock", 96f, 96f, Palette.Grey), (SlotWidth - 28f - 96f) / 2f, 30f, 96f, 96f);
         var part = lockPanel.Add(new Label("PuzzleLockLabel", "Part 1")
         {
             FontSize = FontSizes.Label,
@@ -181,7 +185,7 @@ public sealed class PuzzleMenuLayout
             OutlineColor = Palette.Dark,
             OutlineWidth = 3f,
             ShrinkToFit = true,
-        }, 10f, 150f, SlotWidth - 20f, 56f);
+        }, 0f, 136f, SlotWidth - 28f, 56f);
         part.RaycastTarget = false;
         return new PuzzleSlotLayout(button, pieces, highlight, lockPanel, part);
     }
