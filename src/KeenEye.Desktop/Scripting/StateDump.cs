@@ -69,6 +69,16 @@ internal static class StateDump
             ["keys"] = profile.KeysCount,
         };
 
+        if (Game.PuzzleCollection.PuzzleGameManager.Instance is { } puzzles)
+        {
+            var pieces = new JsonArray();
+            foreach (var i in puzzles.OpenedPieces())
+                pieces.Add(i);
+            dump["puzzle"] = new JsonObject { ["id"] = puzzles.CurrentID, ["pieces"] = pieces, ["progress"] = Math.Round(puzzles.Progress, 3) };
+        }
+        else
+            dump["puzzle"] = null;
+
         if (RoundHook.Instance is { } round)
         {
             var state = new JsonObject

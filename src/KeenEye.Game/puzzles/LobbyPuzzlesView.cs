@@ -95,15 +95,33 @@ public sealed class LobbyPuzzlesView : Behaviour
             Instance = null;
     }
 
-    // The map loads once, the first time the lobby shows with a level list.
+    // The map loads once, the first time the lobby shows with a level list; afterwards only the
+    // blocks in the view stay active, so the frame draws two blocks, not the whole map.
     protected override void Update()
     {
         if (_loadStarted)
+        {
+            ShowBlocksInView();
             return;
+        }
         if (GameManager.Instance is not { HasLevelList: true } manager || manager.LobbyMap is not { Alpha: > 0f })
             return;
         _loadStarted = true;
         StartSequence(LoadMap(manager));
+    }
+
+    private void ShowBlocksInView()
+    {
+        var top = -_content.AnchoredPosition.Y;
+        var bottom = top + _map.Size.Y;
+        for (var i = 0; i < _blocks.Count; i++)
+        {
+            var root = _blocks[i].Root;
+            var y = i * _blockHeight;
+            var inView = y < bottom && y + _blockHeight > top;
+            if (root.ActiveSelf != inView)
+                root.SetActive(inView);
+        }
     }
 
     public void SetPuzzles(int index, Sprite sprite)

@@ -191,7 +191,7 @@ public sealed partial class PuzzleGameManager : Behaviour, IPuzzleSteps
         RoundView?.ShowFoundPiece(piece);
 
         _puzzleStorage.OpenedPuzzles[index] = true;
-        if (_puzzleStorage.OpenedCount == PuzzleLength)
+        if (_puzzleStorage.CountOpened() == PuzzleLength)
             Complete();
         SaveStorage();
         _store.Save();
@@ -221,7 +221,7 @@ public sealed partial class PuzzleGameManager : Behaviour, IPuzzleSteps
     {
         try
         {
-            _notOpenedPuzzles = PuzzleLength - _puzzleStorage.OpenedCount;
+            _notOpenedPuzzles = PuzzleLength - _puzzleStorage.CountOpened();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

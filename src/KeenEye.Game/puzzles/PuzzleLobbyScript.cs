@@ -89,6 +89,18 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
             Instance = null;
     }
 
+    // The page draws only while some of it is on the canvas (the swiper slides it in from the right)
+    // and the puzzle menu does not cover it whole.
+    protected override void Update()
+    {
+        var x = _layout.Page.CanvasBounds.X;
+        var onCanvas = x < UiCanvas.Width && x > -UiCanvas.Width;
+        var covered = PuzzleMenuView.Instance is { IsOpen: true, Screen.Alpha: >= 1f };
+        var shown = onCanvas && !covered;
+        if (_layout.Root.ActiveSelf != shown)
+            _layout.Root.SetActive(shown);
+    }
+
     public override void Subscribe()
     {
         Unsubscribe();

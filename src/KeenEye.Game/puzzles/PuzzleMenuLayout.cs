@@ -163,14 +163,6 @@ public sealed class PuzzleMenuLayout
             pieces[k] = button.Add(new Image("SlotPiece" + k, covered) { Color = covered == null ? Palette.Purple : Color.White, RaycastTarget = false },
                 gx + k % 3 * (SlotPiece + 2f), 16f + k / 3 * (SlotPiece + 2f), SlotPiece, SlotPiece);
         }
-        var number = button.Add(new Label("SlotNumber", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
-        {
-            FontSize = FontSizes.Small,
-            Font = Fonts.Numbers,
-            Color = Palette.Mid,
-            Alignment = TextAlign.Center,
-        }, 0f, SlotHeight - 36f, SlotWidth, 30f);
-        number.RaycastTarget = false;
 
         // The lock lies over the button and takes its clicks: a later puzzle cannot be opened.
         var lockArt = kit.Sprite("bar_track");

@@ -5,16 +5,13 @@ public sealed class PuzzleStorage
 {
     public bool[] OpenedPuzzles = new bool[PuzzleGameManager.PuzzleLength];
 
-    public int OpenedCount
+    public int CountOpened()
     {
-        get
-        {
-            var n = 0;
-            foreach (var open in OpenedPuzzles)
-                if (open)
-                    n++;
-            return n;
-        }
+        var n = 0;
+        foreach (var open in OpenedPuzzles)
+            if (open)
+                n++;
+        return n;
     }
 
     public bool IsOpened(int index) => index >= 0 && index < OpenedPuzzles.Length && OpenedPuzzles[index];

@@ -19,7 +19,7 @@ public sealed class PieceGrantTests
         game.Tap(0);
 
         Assert.Equal([PuzzleGameManager.MiddlePiece], game.Opened());
-        Assert.Equal([PuzzleGameManager.MiddlePiece], Indices(game.StoredPieces().OpenedPuzzles));
+        Assert.Equal("{\"OpenedPuzzles\":[false,false,false,false,true,false,false,false,false]}", game.Store.GetString(PuzzleGameManager.PuzzleStorageKey));
         Assert.Equal("11%", game.RoundView.ProgressLabel.Text);
         Assert.Equal(1f / 9f, game.RoundView.FillProgress.FillAmount, 3);
         // The piece starts on the tapped difference, showing the middle piece of the first picture.
@@ -109,6 +109,4 @@ public sealed class PieceGrantTests
     [InlineData(1f, "100%")]
     public void TheProgressLabelShowsTheRoundedPercentage(float value, string text) =>
         Assert.Equal(text, PuzzleGameManager.ProgressText(value));
-
-    private static int[] Indices(bool[] pieces) => Enumerable.Range(0, pieces.Length).Where(i => pieces[i]).ToArray();
 }
