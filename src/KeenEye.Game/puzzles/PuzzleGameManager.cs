@@ -74,6 +74,9 @@ public sealed partial class PuzzleGameManager : Behaviour, IPuzzleSteps
     /// <summary>The current puzzle's share shown in the round, 0…1.</summary>
     public float Progress => _counterValueProgress;
 
+    /// <summary>A puzzle was completed in this run and no piece has been granted since (the stored "_allPuzzleOpened").</summary>
+    public bool IsPuzzleJustCompleted => _allPuzzleOpened == 1;
+
     /// <summary>A piece was granted and has not flown yet.</summary>
     public bool IsPieceWaiting => _isOpenedNewPuzzlePiece;
 
@@ -83,6 +86,9 @@ public sealed partial class PuzzleGameManager : Behaviour, IPuzzleSteps
     public PuzzleDataPiece Current => _config.IdTypeData(_currentID);
 
     public bool IsOpened(int index) => _puzzleStorage.IsOpened(index);
+
+    /// <summary>Pieces of the current puzzle uncovered so far.</summary>
+    public int OpenedCount => _puzzleStorage.CountOpened();
 
     /// <summary>The indices of the uncovered pieces of the current puzzle, in increasing order.</summary>
     public IReadOnlyList<int> OpenedPieces()

@@ -200,7 +200,7 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
         for (var i = 0; i < _layout.BackgroundPanels.Count; i++)
             _layout.BackgroundPanels[i].SetActive(i == Math.Clamp(panel, 0, _layout.BackgroundPanels.Count - 1));
         _layout.PuzzleTitle.Text = string.Format(CultureInfo.InvariantCulture, ActivatePuzzleInGame.TitleFormat, currentId);
-        var opened = manager == null ? 0 : PuzzleGameManager.PuzzleLength - manager.NotOpenedPuzzles;
+        var opened = manager?.OpenedCount ?? 0;
         _layout.PuzzleCount.Text = string.Format(CultureInfo.InvariantCulture, PiecesFormat, opened);
     }
 
