@@ -16,6 +16,7 @@ public sealed class PuzzleMenuLayout
     public const int PuzzlesPerSection = PuzzleMenuView.PuzzleLevelThreshold;
     public const float HeaderTop = 150f;
     public const float HeaderHeight = 640f;
+    public const float WindowMargin = 24f;
     public const float PreviewPiece = 168f;
     public const float TabsTop = 790f;
     public const float GalleryTop = 900f;
@@ -53,8 +54,9 @@ public sealed class PuzzleMenuLayout
 
         BuildPreview(kit);
 
+        // It reaches a little above the preview so that the preview's shadow does not show over a round.
         LevelMapWindow = Root.Add(new CanvasGroup("PuzzleLevelMapWindow") { Alpha = 0f, BlocksRaycasts = false, Interactable = false },
-            0f, HeaderTop, Metrics.CanvasWidth, HeaderHeight);
+            0f, HeaderTop - WindowMargin, Metrics.CanvasWidth, HeaderHeight + WindowMargin);
         LevelMapWindow.AddStretched(new Image("LevelMapBackdrop") { Color = SectionTints[0], RaycastTarget = false });
 
         BuildTabs(kit, sections);
@@ -73,7 +75,7 @@ public sealed class PuzzleMenuLayout
         // Puzzles in the board's flight land in the middle of the gallery.
         BoardTarget = Gallery.AddChild(new RectNode("PuzzleBoardTarget"));
         BoardTarget.Anchored(new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        Board = new PuzzleBoardLayout(kit, LevelMapWindow, (Metrics.CanvasWidth - PuzzleBoardLayout.Width) / 2f, 0f, BoardTarget);
+        Board = new PuzzleBoardLayout(kit, LevelMapWindow, (Metrics.CanvasWidth - PuzzleBoardLayout.Width) / 2f, WindowMargin, BoardTarget);
 
         BuildWholeView(kit);
 
