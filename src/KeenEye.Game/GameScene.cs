@@ -6,7 +6,6 @@ using KeenEye.Game.Core;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
-using KeenEye.Game.PuzzleCollection;
 using KeenEye.Game.Results;
 using KeenEye.Game.Results.Animations;
 using KeenEye.Game.Round;
@@ -77,15 +76,16 @@ public static class GameScene
         var opponents = OpponentsSetup.Build(scene, services, () => Round.Level.Instance?.IsSmartBots ?? true);
         screen.PlaceCards(opponents.Cards.PlayerCard.Root, opponents.Cards.BotCard.Root);
 
+        // The puzzle collection: its widget on the round's puzzle button, its menu over the round and
+        // the lobby, its lobby page; the light bot's grant asks it for the steps.
+        PuzzleCollection.PuzzleSetup.Build(scene, services, lobby, round, opponents.LightBot);
+
         // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);
         AnalyticsSetup.Build(scene, services);
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
         ResultsSetup.Build(scene, services, round.Level);
-
-        // The puzzle collection: its widget on the round, its menu over every screen, its lobby page.
-        PuzzleSetup.Build(scene, services, lobby, round, opponents.LightBot);
 
         // Last, so that flying coins and stars draw over every screen.
         scene.Add(new RewardParticlesController(services.Assets, scene.Canvas.Root, services.Random));
