@@ -65,7 +65,7 @@ public static class GameScene
         scene.Add(new Coin(services.Preferences, services.Assets));
 
         // The lobby with both variants; it hands its map and switches to the game manager.
-        LobbySetup.Build(scene, services, core);
+        var lobby = LobbySetup.Build(scene, services, core);
 
         // The round and its screen, then the boosters that act on it.
         var round = RoundSetup.Build(scene, services, LevelSettings.Shipped);
@@ -84,6 +84,10 @@ public static class GameScene
         var opponents = OpponentsSetup.Build(scene, services, () => Round.Level.Instance?.IsSmartBots ?? true,
             () => Round.Level.Instance is { IsTournamentRound: true } level ? level.DifferenceCount : 0);
         screen.PlaceCards(opponents.Cards.PlayerCard.Root, opponents.Cards.BotCard.Root);
+
+        // The puzzle collection: its widget on the round's puzzle button, its menu over the round and
+        // the lobby, its lobby page; the light bot's grant asks it for the steps.
+        PuzzleCollection.PuzzleSetup.Build(scene, services, lobby, round, opponents.LightBot);
 
         // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);

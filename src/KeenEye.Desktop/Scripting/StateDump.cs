@@ -65,6 +65,16 @@ internal static class StateDump
             dump["switches"] = new JsonObject { ["sound"] = data.sound, ["music"] = data.music, ["vibro"] = data.vibro };
         }
 
+        if (Game.PuzzleCollection.PuzzleGameManager.Instance is { } puzzles)
+        {
+            var pieces = new JsonArray();
+            foreach (var i in puzzles.OpenedPieces())
+                pieces.Add(i);
+            dump["puzzle"] = new JsonObject { ["id"] = puzzles.CurrentID, ["pieces"] = pieces, ["progress"] = Math.Round(puzzles.Progress, 3) };
+        }
+        else
+            dump["puzzle"] = null;
+
         var profile = UserProfileData.PlayerProfile;
         dump["profile"] = new JsonObject
         {

@@ -13,6 +13,8 @@ internal static class ArtCatalog
         all.AddRange(AvatarSprites.All());
         all.AddRange(FlagSprites.All());
         all.AddRange(PictureSprites.All());
+        all.AddRange(PuzzleSprites.All());
+        all.AddRange(MiniatureSprites.All());
         var duplicate = all.GroupBy(s => s.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate != null)
             throw new InvalidOperationException($"sprite {duplicate.Key} is defined twice");

@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace KeenEye.Tools;
 
-/// <summary>`art --out DIR [--only NAME,PREFIX*] [--sheets DIR]`: draws the sprite kit.</summary>
+/// <summary>`art --out DIR [--only NAME,PREFIX*] [--sheets DIR] [--levels DIR]`: draws the sprite kit (the miniatures from the level folder).</summary>
 internal static class ArtCommands
 {
     public static int Run(string[] args)
@@ -22,11 +22,14 @@ internal static class ArtCommands
                 case "--sheets" when i + 1 < args.Length:
                     sheetsDir = args[++i];
                     break;
+                case "--levels" when i + 1 < args.Length:
+                    MiniatureSprites.LevelsFolder = args[++i];
+                    break;
                 case "--only" when i + 1 < args.Length:
                     only.AddRange(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
                     break;
                 default:
-                    Console.Error.WriteLine("usage: art --out DIR [--only NAME,PREFIX*] [--sheets DIR]");
+                    Console.Error.WriteLine("usage: art --out DIR [--only NAME,PREFIX*] [--sheets DIR] [--levels DIR]");
                     return 2;
             }
         }
@@ -52,6 +55,7 @@ internal static class ArtCommands
         File.WriteAllText(Path.Combine(outDir, SpriteManifest.FileName), SpriteManifest.Write(present));
         if (only.Count == 0)
             RemoveStale(outDir, sprites);
+        WriteMiniatureTable(outDir);
         if (sheetsDir != null)
             WriteSheets(sheetsDir, sprites, images);
         foreach (var image in images)
@@ -59,6 +63,17 @@ internal static class ArtCommands
         var bytes = sprites.Sum(s => new FileInfo(Path.Combine(outDir, s.Name + ".png")).Length);
         Console.WriteLine($"art: {sprites.Count} sprites, {bytes / 1024} KiB, {watch.Elapsed.TotalSeconds:F1} s");
         return 0;
+    }
+
+    // The level map's table of miniatures sits with the other configuration resources, beside the sprites.
+    private static void WriteMiniatureTable(string outDir)
+    {
+        var resources = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outDir))!, "Resources");
+        if (!Directory.Exists(resources))
+            return;
+        var table = Path.Combine(resources, MiniatureSprites.TablePath + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(table)!);
+        File.WriteAllText(table, MiniatureSprites.Table());
     }
 
     private static SKImage[] Generate(IReadOnlyList<SpriteDef> sprites, string outDir)
