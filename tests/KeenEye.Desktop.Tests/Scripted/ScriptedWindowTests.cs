@@ -277,7 +277,8 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.Contains("in set version", run.Log);
         // The cat room is warm (red over blue) low on the screen, the cool variant blue-violet.
         var (cr, _, cb) = At(Png.Load(run.Out("lobby-cat.png")), 540, 1500);
-        var (wr, _, wb) = At(Png.Load(run.Out("lobby-cool.png")), 1000, 1100);
+        // Low on the left edge, clear of the button column and the floating photos.
+        var (wr, _, wb) = At(Png.Load(run.Out("lobby-cool.png")), 40, 1380);
         Assert.True(cr > cb, $"the cat lobby is warm: {cr} red, {cb} blue");
         Assert.True(wb > wr, $"the cool lobby is blue: {wr} red, {wb} blue");
     }
