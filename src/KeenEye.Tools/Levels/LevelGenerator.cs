@@ -11,6 +11,12 @@ namespace KeenEye.Tools.Levels;
 /// </summary>
 public sealed class LevelGenerator
 {
+    /// <summary>Raised whenever the generator's output changes, so that levels cached by an older one are made again.</summary>
+    public const int Version = 2;
+
+    /// <summary>The seed of the bundled levels and of every level made on demand.</summary>
+    public const int GameSeed = 2026;
+
     public const int FrameMargin = 12;
     public const int MinSide = 30;
     public const int MinObjects = 50;
