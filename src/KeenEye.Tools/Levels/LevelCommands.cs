@@ -109,6 +109,53 @@ internal static class LevelCommands
         ];
     }
 
+    /// <summary>One picture of several levels' review sheets side by side, for a look at the curve.</summary>
+    public static int Review(string[] args)
+    {
+        var opts = Options(args);
+        if (!opts.TryGetValue("--out", out var outFile) || !opts.TryGetValue("--ids", out var idText))
+        {
+            Console.Error.WriteLine("usage: review --ids 0,20,... --out FILE.png [--columns N] [--scale F]");
+            return 2;
+        }
+        var ids = idText.Split(',').Select(int.Parse).ToArray();
+        var columns = opts.TryGetValue("--columns", out var c) ? int.Parse(c) : 4;
+        var scale = opts.TryGetValue("--scale", out var sc) ? float.Parse(sc, System.Globalization.CultureInfo.InvariantCulture) : 0.4f;
+        var generator = new LevelGenerator(LevelGenerator.GameSeed);
+        var sheets = new SKBitmap[ids.Length];
+        var lines = new string[ids.Length];
+        Parallel.For(0, ids.Length, i =>
+        {
+            using var level = generator.Generate(ids[i]);
+            sheets[i] = LevelPreview.Compose(level.PictureA, level.PictureB, level.Rects);
+            var line = LevelLine.Of(level, 0);
+            lines[i] = $"level {ids[i] + 1} (id {ids[i]}): {line.Theme}, {line.Band}, {line.Objects} objects, {line.Differences} differences, {line.Details} details, smallest {line.Smallest} px, {line.Time} s: {line.Edits}";
+        });
+        var w = (int)(sheets[0].Width * scale);
+        var h = (int)(sheets[0].Height * scale);
+        const int label = 30;
+        var rows = (ids.Length + columns - 1) / columns;
+        using var grid = new SKBitmap(new SKImageInfo(columns * (w + 8), rows * (h + label + 8), SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using (var canvas = new SKCanvas(grid))
+        {
+            canvas.Clear(new SKColor(0x2D, 0x2A, 0x3E));
+            using var font = new SKFont(Scenes.SceneFonts.Display, 22);
+            using var ink = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            for (var i = 0; i < ids.Length; i++)
+            {
+                var x = i % columns * (w + 8) + 4;
+                var y = i / columns * (h + label + 8) + 4;
+                canvas.DrawText($"level {ids[i] + 1}", x + 4, y + 22, SKTextAlign.Left, font, ink);
+                canvas.DrawImage(SKImage.FromBitmap(sheets[i]), SKRect.Create(x, y + label, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+                sheets[i].Dispose();
+            }
+        }
+        File.WriteAllBytes(outFile, LevelFolder.EncodePng(grid));
+        foreach (var line in lines)
+            Console.WriteLine(line);
+        return 0;
+    }
+
     public static int Detect(string[] args)
     {
         var opts = Options(args);
