@@ -119,14 +119,15 @@ public sealed class ScriptedWindowTests : IDisposable
     [WindowFact]
     public async Task ABrokenRectangleInTheServedLevelFailsTheScriptedWin()
     {
-        // A copy of the bundled levels where the first level's third difference sits 460 pixels too high.
+        // A copy of the bundled levels where the first level's third difference sits 380 pixels off, still on the picture.
         var copy = _dir.File("broken-levels");
         CopyFolder(Repository.Levels, copy);
         var file = Path.Combine(copy, "level_0.json");
         var level = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
         var puzzles = JsonNode.Parse((string)level["puzzles"]!)!;
         var rect = puzzles["puzzles"]![2]!["rect"]!;
-        rect["y"] = (int)rect["y"]! - 460;
+        var y = (int)rect["y"]!;
+        rect["y"] = y < 350 ? y + 380 : y - 380;
         level["puzzles"] = puzzles.ToJsonString();
         File.WriteAllText(file, level.ToJsonString());
         await using var server = await KeenEye.LevelServer.LevelServerHost.StartAsync(copy);
