@@ -58,12 +58,13 @@ internal sealed class MadeLevels
     }
 
     /// <summary>Starts making the levels after <paramref name="id"/> in the background.</summary>
-    public void MakeAhead(int id)
+    public void MakeAhead(int id) => _ = Task.Run(async () =>
     {
+        // In order: the very next level is the one the player may ask for first.
         for (var next = id + 1; next <= id + _ahead; next++)
             if (Covers(next))
-                _ = Start(next);
-    }
+                await Start(next).ConfigureAwait(false);
+    });
 
     private Task<Made?> Start(int id) =>
         _levels.GetOrAdd(id, key => new Lazy<Task<Made?>>(() => Task.Run(() => MakeOrRead(key)))).Value;
