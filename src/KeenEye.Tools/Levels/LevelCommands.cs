@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using KeenEye.Game.Level;
 using KeenEye.Tools.Levels;
+using KeenEye.Tools.Scenes;
 using SkiaSharp;
 using Spectre.Console;
 
@@ -16,7 +17,7 @@ internal static class LevelCommands
             || !opts.TryGetValue("--count", out var countText) || !int.TryParse(countText, out var count) || count < 1
             || !opts.TryGetValue("--out", out var outDir))
         {
-            Console.Error.WriteLine("usage: generate --seed S --count N --out DIR [--first-id K] [--preview DIR]");
+            Console.Error.WriteLine("usage: generate --seed S --count N --out DIR [--first-id K] [--preview DIR] [--theme NAME]");
             return 2;
         }
         var firstId = opts.TryGetValue("--first-id", out var firstText) && int.TryParse(firstText, out var f) ? f : 0;
@@ -25,7 +26,17 @@ internal static class LevelCommands
         if (previewDir is not null)
             Directory.CreateDirectory(previewDir);
 
-        var generator = new LevelGenerator(seed);
+        IReadOnlyList<SceneTheme>? only = null;
+        if (opts.TryGetValue("--theme", out var themeName))
+        {
+            if (SceneThemes.Find(themeName) is not { } theme)
+            {
+                Console.Error.WriteLine($"generate: no theme \"{themeName}\"; themes: {string.Join(", ", SceneThemes.All.Select(t => t.Name))}");
+                return 2;
+            }
+            only = [theme];
+        }
+        var generator = new LevelGenerator(seed, only);
         var results = new (LevelFiles Files, byte[]? Preview, LevelLine Line)[count];
         var console = Terminal();
         var wall = Stopwatch.StartNew();
@@ -54,7 +65,7 @@ internal static class LevelCommands
 
         long bytes = 0;
         var table = new Table().Border(TableBorder.Rounded)
-            .AddColumns("level", "theme", "band", "objects", "diffs", "details", "smallest", "median area", "edits", "time", "made in");
+            .AddColumns("level", "theme", "band", "objects", "diffs", "details", "smallest", "median area", "edits", "time", "made in", "scenes");
         foreach (var (files, preview, line) in results)
         {
             files.WriteTo(outDir);
@@ -91,7 +102,7 @@ internal static class LevelCommands
     }
 
     /// <summary>One row of the generate report: what a player will meet in the level.</summary>
-    private sealed record LevelLine(int Id, string Theme, string Band, int Objects, int Differences, int Details, int Smallest, int MedianArea, string Edits, int Time, double Seconds)
+    private sealed record LevelLine(int Id, string Theme, string Band, int Objects, int Differences, int Details, int Smallest, int MedianArea, string Edits, int Time, double Seconds, int Scenes)
     {
         public static LevelLine Of(GeneratedLevel level, double seconds)
         {
@@ -99,13 +110,13 @@ internal static class LevelCommands
             var edits = string.Join(", ", level.Edits.Select(e => $"{LevelGenerator.Describe(e.Kind)} {(e.Result ?? level.SceneA.Objects[e.Target]).Kind.Name}"));
             return new LevelLine(level.Id, level.Theme, level.Difficulty.Band, level.SceneA.Objects.Count, level.Rects.Count,
                 level.Edits.Count(e => e.Kind == EditKind.DetailChanged), level.Rects.Min(r => Math.Min(r.Width, r.Height)),
-                areas[areas.Count / 2], edits, level.Difficulty.Time, seconds);
+                areas[areas.Count / 2], edits, level.Difficulty.Time, seconds, level.Attempt + 1);
         }
 
         public string[] Cells() =>
         [
             Id.ToString(), Theme, Band, Objects.ToString(), Differences.ToString(), $"{Details}/{Differences}", $"{Smallest} px",
-            $"{MedianArea}", Markup.Escape(Edits), $"{Time} s", $"{Seconds:0.00} s",
+            $"{MedianArea}", Markup.Escape(Edits), $"{Time} s", $"{Seconds:0.00} s", Scenes.ToString(),
         ];
     }
 

@@ -26,7 +26,8 @@ public sealed class LevelGenerator
     /// <summary>Distance kept between two differences, well beyond the detector's merge reach.</summary>
     public const int Gap = 36;
 
-    private const int MaxAttempts = 40;
+    private const int MaxAttempts = 60;
+    private const int AttemptsPerTheme = 12;
     private const int ProposalsPerLevel = 160;
     private const int MaxOfOneKind = 2;
 
@@ -51,8 +52,8 @@ public sealed class LevelGenerator
         var theme = ThemeFor(id);
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            // A theme that keeps failing for this id hands the level to the next one: a level is always made.
-            if (attempt == MaxAttempts / 2)
+            // A theme that keeps failing for this id hands the level to the next one, so that an id always gives a level.
+            if (attempt > 0 && attempt % AttemptsPerTheme == 0)
                 theme = _themes[(Enumerable.Range(0, _themes.Count).First(i => _themes[i] == theme) + 1) % _themes.Count];
             var rng = new SceneRandom(SceneRandom.Mix((ulong)_seed, (ulong)id * 1000UL + (ulong)attempt));
             var a = theme.Compose(rng.Fork(1));

@@ -38,12 +38,14 @@ public abstract class SceneTheme
     {
         var target = rng.Between(56, 72);
         var slots = CrowdSlots(p.Spec);
+        // A quarter that keeps refusing more objects (a wall of windows) is left as it is.
+        var refused = new int[4];
         for (var tries = 0; tries < 600 && p.Count < target; tries++)
         {
             var counts = new int[4];
             foreach (var o in p.Spec.Objects)
                 counts[QuarterOf(o.Bounds)]++;
-            var q = Array.IndexOf(counts, counts.Min());
+            var q = Enumerable.Range(0, 4).Where(i => refused[i] < 24).DefaultIfEmpty(rng.Next(4)).MinBy(i => counts[i]);
             var left = q % 2 == 0;
             var top = q < 2;
             var fitting = slots.Where(s => (left ? s.XMin < SceneSpec.Width / 2f : s.XMax > SceneSpec.Width / 2f)
@@ -56,13 +58,17 @@ public abstract class SceneTheme
             };
             if (half.XMax <= half.XMin)
                 half = slot;
-            var kinds = half.Kinds.Where(k => p.Spec.Objects.Count(o => o.Kind == k) < MaxEach).ToArray();
+            var kinds = half.Kinds.Where(k => p.Spec.Objects.Count(o => o.Kind == k) < MaxOf(k)).ToArray();
             if (kinds.Length == 0)
                 continue;
             var kind = rng.Pick(kinds);
+            var before = p.Count;
             // Where a near-sized one finds no room, one a little farther back (smaller) may.
-            if (p.Place(half, rng, CrowdOverlap, tries: 6, kind: kind) is null)
-                p.Place(half with { ScaleFar = half.ScaleFar * 0.8f, ScaleNear = half.ScaleNear * 0.8f }, rng, CrowdOverlap, tries: 6, kind: kind);
+            var overlap = half.OnWall ? 0f : CrowdOverlap;
+            if (p.Place(half, rng, overlap, tries: 6, kind: kind, avoidFixtures: half.OnWall) is null)
+                p.Place(half with { ScaleFar = half.ScaleFar * 0.8f, ScaleNear = half.ScaleNear * 0.8f }, rng, overlap, tries: 6, kind: kind, avoidFixtures: half.OnWall);
+            if (p.Count == before)
+                refused[q]++;
         }
     }
 
@@ -74,6 +80,9 @@ public abstract class SceneTheme
 
     /// <summary>At most this many of one kind in a scene, so that a crowd stays varied.</summary>
     protected virtual int MaxEach => 6;
+
+    /// <summary>The cap for one kind: a scene has one clock on the wall, not six.</summary>
+    protected virtual int MaxOf(ObjectKind kind) => MaxEach;
 
     public static int QuarterOf(SKRect r) => (r.MidX >= SceneSpec.Width / 2f ? 1 : 0) + (r.MidY >= SceneSpec.Height / 2f ? 2 : 0);
 
