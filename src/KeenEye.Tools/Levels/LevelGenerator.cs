@@ -55,7 +55,7 @@ public sealed class LevelGenerator
             // A theme that keeps failing for this id hands the level to the next one, so that an id always gives a level.
             if (attempt > 0 && attempt % AttemptsPerTheme == 0)
                 theme = _themes[(Enumerable.Range(0, _themes.Count).First(i => _themes[i] == theme) + 1) % _themes.Count];
-            var rng = new SceneRandom(SceneRandom.Mix((ulong)_seed, (ulong)id * 1000UL + (ulong)attempt));
+            var rng = Stream(id, attempt);
             var a = theme.Compose(rng.Fork(1));
             if (a.Objects.Count is < MinObjects or > MaxObjects || !Busy(a))
                 continue;
@@ -96,6 +96,14 @@ public sealed class LevelGenerator
         }
         throw new InvalidOperationException($"level {id}: no scene of {theme.Name} gave {difficulty.Differences} fair differences");
     }
+
+    private SceneRandom Stream(int id, int attempt) => new(SceneRandom.Mix((ulong)_seed, (ulong)id * 1000UL + (ulong)attempt));
+
+    /// <summary>The scene the first try for an id composes, without planning or painting it.</summary>
+    public SceneSpec FirstScene(int id) => ThemeFor(id).Compose(Stream(id, 0).Fork(1));
+
+    /// <summary>Whether a composed scene is one the generator would use: 50 to 80 objects, every quarter busy.</summary>
+    public static bool Usable(SceneSpec a) => a.Objects.Count is >= MinObjects and <= MaxObjects && Busy(a);
 
     public static string Describe(EditKind kind) => kind switch
     {

@@ -171,6 +171,35 @@ public sealed class GeneratorTests : IClassFixture<GeneratedLevelsFixture>
         }
     }
 
+    [Fact]
+    public void SixteenThemesEachComposeUsableScenes()
+    {
+        Assert.Equal(16, SceneThemes.All.Select(t => t.Name).Distinct().Count());
+        foreach (var theme in SceneThemes.All)
+        {
+            var usable = Enumerable.Range(0, 6).Count(seed => LevelGenerator.Usable(theme.Compose(new SceneRandom(seed))));
+            Assert.True(usable >= 4, $"{theme.Name}: only {usable} of 6 scenes are busy enough to use");
+        }
+    }
+
+    [Fact]
+    public void NoTwoOfTheFirst200LevelsShareALayoutOrItsMirror()
+    {
+        var generator = new LevelGenerator(LevelGenerator.GameSeed);
+        // A layout: where each object stands, to the nearest 40 px; a mirrored copy has the same layout read from the right.
+        static string Layout(SceneSpec s, bool mirrored) => s.Theme.Name + ":" + string.Join(";", s.Objects
+            .Select(o => $"{o.Kind.Name}@{MathF.Round((mirrored ? SceneSpec.Width - o.X : o.X) / 40)},{MathF.Round(o.Y / 40)}").Order());
+        var seen = new Dictionary<string, int>();
+        for (var id = 0; id < 200; id++)
+        {
+            var scene = generator.FirstScene(id);
+            foreach (var mirrored in new[] { false, true })
+                Assert.False(seen.TryGetValue(Layout(scene, mirrored), out var other), $"levels {other} and {id} share a layout");
+            seen[Layout(scene, false)] = id;
+        }
+        Assert.True(Enumerable.Range(0, 200).Select(id => generator.ThemeFor(id).Name).Distinct().Count() == 16);
+    }
+
     private static Dictionary<string, byte[]> Files(string dir) =>
         Directory.GetFiles(dir, "*", SearchOption.AllDirectories).ToDictionary(f => Path.GetRelativePath(dir, f), File.ReadAllBytes);
 }

@@ -56,7 +56,7 @@ public sealed class ToyRoomTheme : SceneTheme
 {
     private const float Floor = 470f;
     private static readonly SKColor[] Walls = [new(0xFF, 0xE4, 0xEC), new(0xE0, 0xF0, 0xFF), new(0xE8, 0xFF, 0xE4), new(0xFF, 0xF4, 0xD4)];
-    private static readonly ObjectKind[] Toys = [ToyBall, Teddy, Blocks, Robot, BookStack, BeachKinds.Ball, ToyBall, Blocks];
+    private static readonly ObjectKind[] Toys = [ToyBall, Teddy, Blocks, Robot, BookStack, BeachKinds.Ball, ToyBall, Blocks, FairKinds.Balloons, SeaKinds.Chest, Globe, BeachKinds.Bucket];
     private static readonly Slot Back = new(Toys, 60, 960, 488, 540, 0.74f, 0.84f);
     private static readonly Slot Front = new(Toys, 50, 970, 600, 690, 0.95f, 1.1f);
     private static readonly Slot Wall = new([Picture, KitchenKinds.Clock, Picture], 70, 950, 130, 250, 0.8f, 0.9f, OnWall: true);
@@ -72,7 +72,7 @@ public sealed class ToyRoomTheme : SceneTheme
 
     protected override IReadOnlyList<Slot> CrowdSlots(SceneSpec spec) => [.. SlotsFor(spec), Wall, Back with { YMin = 545, YMax = 590, ScaleFar = 0.86f, ScaleNear = 0.94f }];
 
-    protected override int MaxOf(ObjectKind kind) => kind == KitchenKinds.Clock ? 1 : kind == Picture ? 3 : 6;
+    protected override int MaxOf(ObjectKind kind) => kind == KitchenKinds.Clock || kind == SeaKinds.Chest ? 1 : kind == Picture ? 3 : 8;
 
     public override void PaintBackdrop(Artist a, SceneSpec spec)
     {
