@@ -117,7 +117,7 @@ public sealed class LevelServerHost : IAsyncDisposable
             var content = LevelContent.Load(options.ContentDir, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory));
             var made = options.MakeLevels > 0
                 ? new MadeLevels(LevelGenerator.GameSeed, options.MakeLevels, options.CacheDir, options.MakeAhead,
-                    app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory))
+                    id => content.TryGetLevel(id, out _), app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory))
                 : null;
             MapEndpoints(app, content, made);
             await app.StartAsync(cancellationToken);

@@ -20,16 +20,17 @@ public sealed class MadeLevelTests
         var list = GameJson.FromJson<LevelsData>(await login.Content.ReadAsStringAsync())!;
         Assert.Equal([0, 1, 2, 3, 4, 5], list.levels);
 
+        // A bundled level is still the content folder's own document; the one after it is bundled too, so nothing is made for it.
+        Assert.Equal(content.Read("level_1.json"), await (await Post(client, "1")).Content.ReadAsByteArrayAsync());
         var (doc, a, b) = await Fetch(client, 3);
         Assert.Equal(HttpStatusCode.NotFound, (await Post(client, "6")).StatusCode);
-        // A bundled level is still the content folder's own document.
-        Assert.Equal(content.Read("level_1.json"), await (await Post(client, "1")).Content.ReadAsByteArrayAsync());
 
         var folder = Directory.GetDirectories(cache).Single();
         Assert.Equal(doc, File.ReadAllText(Path.Combine(folder, "level_3.json")));
         Assert.True(File.Exists(Path.Combine(folder, "taps", "level_3.json")));
         foreach (var ahead in new[] { 4, 5 })
             Assert.True(await Eventually(() => File.Exists(Path.Combine(folder, $"level_{ahead}.json"))), $"level {ahead} was not made ahead");
+        Assert.False(File.Exists(Path.Combine(folder, "level_2.json")), "a bundled level was made again");
 
         // Deterministic by id: a server with no cache makes the same bytes.
         await using var other = await LevelServerHost.StartAsync(new LevelServerOptions { ContentDir = content.Dir, MakeLevels = 6, Log = _ => { } });

@@ -33,8 +33,12 @@ internal sealed class MadeLevels
     // One level made at a time: making ahead must not take the cores from the game's frames.
     private readonly SemaphoreSlim _maker = new(1, 1);
 
-    public MadeLevels(int seed, int count, string? cacheDir, int ahead, ILogger log)
+    private readonly Func<int, bool> _bundled;
+
+    /// <param name="bundled">Whether the content folder has the id; those are never made.</param>
+    public MadeLevels(int seed, int count, string? cacheDir, int ahead, Func<int, bool> bundled, ILogger log)
     {
+        _bundled = bundled;
         _generator = new LevelGenerator(seed);
         _count = count;
         _cacheDir = cacheDir is null ? null : Path.Combine(cacheDir, $"seed{seed}-v{LevelGenerator.Version}");
@@ -45,7 +49,7 @@ internal sealed class MadeLevels
 
     public int Count => _count;
 
-    public bool Covers(int id) => id >= 0 && id < _count;
+    public bool Covers(int id) => id >= 0 && id < _count && !_bundled(id);
 
     public bool TryGetPicture(ReadOnlySpan<char> fileName, out StaticAnswer answer) => _picturesBySpan.TryGetValue(fileName, out answer!);
 
@@ -57,7 +61,7 @@ internal sealed class MadeLevels
         return made?.Document;
     }
 
-    /// <summary>Starts making the levels after <paramref name="id"/> in the background.</summary>
+    /// <summary>Starts making the levels after <paramref name="id"/> in the background; bundled ones need nothing.</summary>
     public void MakeAhead(int id) => _ = Task.Run(async () =>
     {
         // In order: the very next level is the one the player may ask for first.
