@@ -27,7 +27,7 @@ public sealed class LevelGenerator
     public const int Gap = 36;
 
     private const int MaxAttempts = 60;
-    private const int AttemptsPerTheme = 12;
+    private const int AttemptsPerTheme = 8;
     private const int ProposalsPerLevel = 160;
     private const int MaxOfOneKind = 2;
 
