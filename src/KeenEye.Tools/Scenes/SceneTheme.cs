@@ -65,8 +65,8 @@ public abstract class SceneTheme
             var before = p.Count;
             // Where a near-sized one finds no room, one a little farther back (smaller) may.
             var overlap = half.OnWall ? 0f : CrowdOverlap;
-            if (p.Place(half, rng, overlap, tries: 6, kind: kind, avoidFixtures: half.OnWall) is null)
-                p.Place(half with { ScaleFar = half.ScaleFar * 0.8f, ScaleNear = half.ScaleNear * 0.8f }, rng, overlap, tries: 6, kind: kind, avoidFixtures: half.OnWall);
+            if (p.PlaceSpread(half, rng, overlap, kind, avoidFixtures: half.OnWall) is null)
+                p.PlaceSpread(half with { ScaleFar = half.ScaleFar * 0.8f, ScaleNear = half.ScaleNear * 0.8f }, rng, overlap, kind, avoidFixtures: half.OnWall);
             if (p.Count == before)
                 refused[q]++;
         }
