@@ -10,6 +10,7 @@ public static class Program
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new()
     {
         ["hubs"] = ("event hub raise against a multicast delegate", RunBenchmark<HubRaiseBench>),
+        ["levels"] = ("time to make one level on demand, over the difficulty curve [COUNT]", LevelMakingBench.Run),
     };
 
     public static int Main(string[] args)

@@ -65,7 +65,7 @@ public static class Program
             return 2;
         }
         // An embedded server's set-up (a quarter of a second of web host building) runs beside the window's creation.
-        var levels = Task.Run(() => LevelServerSettings.Open(server, Path.Combine(content, "levels"), log));
+        var levels = Task.Run(() => LevelServerSettings.Open(server, Path.Combine(content, "levels"), log, Path.Combine(paths.CacheDir, "levels")));
         try
         {
             // Disposed after the game, so the events of the last frames still reach the file.

@@ -1,6 +1,7 @@
 using KeenEye.LevelServer.Content;
 using KeenEye.LevelServer.Http;
 using KeenEye.LevelServer.Logging;
+using LevelGenerator = KeenEye.Tools.Levels.LevelGenerator;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -25,6 +26,7 @@ public sealed class LevelServerHost : IAsyncDisposable
 
     private readonly WebApplication _app;
     private readonly LevelContent _content;
+    private MadeLevels? _made;
     private int _stopped;
 
     private LevelServerHost(WebApplication app, LevelContent content, IReadOnlyList<string> addresses)
@@ -44,7 +46,11 @@ public sealed class LevelServerHost : IAsyncDisposable
     /// <summary>The content folder, as a full path.</summary>
     public string ContentDir => _content.Directory;
 
-    public int LevelCount => _content.LevelCount;
+    /// <summary>Level ids served: the content folder's, or every id up to the count when levels are made on demand.</summary>
+    public int LevelCount => Math.Max(_content.LevelCount, _made?.Count ?? 0);
+
+    /// <summary>Levels that come from the content folder as they are.</summary>
+    public int BundledCount => _content.LevelCount;
 
     public int PictureCount => _content.PictureCount;
 
@@ -109,12 +115,16 @@ public sealed class LevelServerHost : IAsyncDisposable
         try
         {
             var content = LevelContent.Load(options.ContentDir, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory));
-            MapEndpoints(app, content);
+            var made = options.MakeLevels > 0
+                ? new MadeLevels(LevelGenerator.GameSeed, options.MakeLevels, options.CacheDir, options.MakeAhead,
+                    id => content.TryGetLevel(id, out _), app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory))
+                : null;
+            MapEndpoints(app, content, made);
             await app.StartAsync(cancellationToken);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? [];
             if (addresses.Length == 0)
                 throw new InvalidOperationException("the server reported no address");
-            return new LevelServerHost(app, content, addresses);
+            return new LevelServerHost(app, content, addresses) { _made = made };
         }
         catch
         {
@@ -153,14 +163,14 @@ public sealed class LevelServerHost : IAsyncDisposable
             logging.AddProvider(options.LoggerProvider);
     }
 
-    private static void MapEndpoints(WebApplication app, LevelContent content)
+    private static void MapEndpoints(WebApplication app, LevelContent content, MadeLevels? made)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
         app.Use(next => new RequestGuard(next, log).InvokeAsync);
-        app.Use(next => new PictureFiles(next, content).InvokeAsync);
+        app.Use(next => new PictureFiles(next, content, made).InvokeAsync);
         app.UseRouting();
 
-        var endpoints = new LevelEndpoints(content);
+        var endpoints = new LevelEndpoints(content, made);
         app.MapPost(LevelEndpoints.LoginPath, endpoints.Login);
         app.MapPost(LevelEndpoints.LoadLevelPath, endpoints.LoadLevel);
     }

@@ -21,6 +21,18 @@ public sealed class LevelServerOptions
     /// <summary>Information logs one line per request; Warning keeps only problems.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Information;
 
+    /// <summary>
+    /// Serve this many level ids (0 .. count - 1): those the content folder lacks are made by the
+    /// level generator when first asked for. 0 serves the content folder only.
+    /// </summary>
+    public int MakeLevels { get; set; }
+
+    /// <summary>Where made levels are kept between runs; null keeps them in memory only.</summary>
+    public string? CacheDir { get; set; }
+
+    /// <summary>How many levels after the one asked for are made in the background.</summary>
+    public int MakeAhead { get; set; } = 2;
+
     /// <summary>Settings whose "Kestrel" section configures the server (certificates, endpoints, limits).</summary>
     public IConfiguration? Configuration { get; set; }
 }

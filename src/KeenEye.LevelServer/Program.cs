@@ -65,6 +65,8 @@ public static class Program
             Urls = line.Urls,
             MinimumLevel = line.MinimumLevel,
             Configuration = settings,
+            MakeLevels = line.MakeLevels,
+            CacheDir = line.CacheDir,
         };
         using var loggerFactory = logToConsole ? LoggerFactory.Create(ConsoleLogging) : null;
         if (loggerFactory is null)

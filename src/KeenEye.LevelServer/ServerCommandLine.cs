@@ -19,6 +19,9 @@ internal sealed class ServerCommandLine
           --content DIR      content folder (default: content/levels of the repository,
                              found above the executable or the working directory)
           --urls URLS        addresses to listen on, separated by ';' (default: http://127.0.0.1:5080)
+          --make-levels N    serve ids 0..N-1: those the content folder lacks are made by the
+                             level generator when first asked for, two ahead of the player
+          --cache DIR        keep made levels in DIR between runs (with --make-levels)
           --quiet            log warnings and errors only, no line per request
           --log-level LEVEL  Trace, Debug, Information (default), Warning, Error
           --help             show this text
@@ -36,6 +39,10 @@ internal sealed class ServerCommandLine
     public LogLevel MinimumLevel { get; private set; } = LogLevel.Information;
 
     public bool Help { get; private set; }
+
+    public int MakeLevels { get; private set; }
+
+    public string? CacheDir { get; private set; }
 
     /// <summary>Settings in the command-line configuration format, "--Key=Value" pairs.</summary>
     public List<string> Settings { get; } = [];
@@ -64,6 +71,16 @@ internal sealed class ServerCommandLine
             {
                 case "--help" or "-h" or "-?":
                     line.Help = true;
+                    break;
+                case "--make-levels":
+                    if (!int.TryParse(Value(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var make) || make < 1 || make > 100_000)
+                        return Fail("--make-levels needs a count from 1 to 100000", out error);
+                    line.MakeLevels = make;
+                    break;
+                case "--cache":
+                    line.CacheDir = Value();
+                    if (string.IsNullOrEmpty(line.CacheDir))
+                        return Fail("--cache needs a folder", out error);
                     break;
                 case "--quiet":
                     line.MinimumLevel = LogLevel.Warning;

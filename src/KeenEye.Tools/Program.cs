@@ -12,6 +12,7 @@ public static class Program
         {
             "generate" => LevelCommands.Generate(rest),
             "detect" => LevelCommands.Detect(rest),
+            "review" => LevelCommands.Review(rest),
             "validate" => LevelCommands.Validate(rest),
             "art" => ArtCommands.Run(rest),
             "sounds" => SoundCommands.Run(rest),
@@ -27,6 +28,7 @@ public static class Program
               generate --seed S --count N --out DIR   draw N levels (pictures, documents, level list)
               detect A.png B.png                      print the level document of a hand-made pair
               validate DIR                            check every level of a level folder
+              review --ids 0,99,... --out FILE.png    review sheets of some levels in one picture
               art --out DIR                           draw every sprite of the art kit
               sounds --out DIR                        synthesise the sound effects and music loops
             """);

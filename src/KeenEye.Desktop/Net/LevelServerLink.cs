@@ -33,9 +33,12 @@ public sealed class LevelServerLink : ILevelHttp, IAsyncDisposable
         return new LevelServerLink(Task.FromResult<(LevelHttpClient?, LevelServerHost?, string)>((new LevelHttpClient(address), null, "")), log);
     }
 
-    internal static LevelServerLink Embedded(string? levelsDir, ILog log) => new(StartEmbedded(levelsDir, log), log);
+    /// <summary>Level ids the embedded server serves: the bundled ones, the rest made on demand.</summary>
+    public const int EmbeddedLevels = 1000;
 
-    private static async Task<(LevelHttpClient?, LevelServerHost?, string)> StartEmbedded(string? levelsDir, ILog log)
+    internal static LevelServerLink Embedded(string? levelsDir, ILog log, string? cacheDir = null) => new(StartEmbedded(levelsDir, log, cacheDir), log);
+
+    private static async Task<(LevelHttpClient?, LevelServerHost?, string)> StartEmbedded(string? levelsDir, ILog log, string? cacheDir)
     {
         if (levelsDir == null || !Directory.Exists(levelsDir))
         {
@@ -45,7 +48,13 @@ public sealed class LevelServerLink : ILevelHttp, IAsyncDisposable
         }
         try
         {
-            var host = await LevelServerHost.StartAsync(levelsDir, 0, line => log.Info("[LevelServer] " + line)).ConfigureAwait(false);
+            var host = await LevelServerHost.StartAsync(new LevelServerOptions
+            {
+                ContentDir = levelsDir,
+                Log = line => log.Info("[LevelServer] " + line),
+                MakeLevels = EmbeddedLevels,
+                CacheDir = cacheDir,
+            }).ConfigureAwait(false);
             log.Info($"[LevelServer] serving {host.LevelCount} levels from {host.ContentDir} at {host.BaseAddress}");
             return (new LevelHttpClient(new Uri(host.BaseAddress)), host, "");
         }

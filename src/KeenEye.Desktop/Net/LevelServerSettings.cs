@@ -67,6 +67,6 @@ public static class LevelServerSettings
     /// when <paramref name="configured"/> is null. Returns at once; an embedded server finishes
     /// starting in the background and the first requests wait for it.
     /// </summary>
-    public static LevelServerLink Open(Uri? configured, string? levelsDir, ILog log) =>
-        configured != null ? LevelServerLink.Remote(configured, log) : LevelServerLink.Embedded(levelsDir, log);
+    public static LevelServerLink Open(Uri? configured, string? levelsDir, ILog log, string? cacheDir = null) =>
+        configured != null ? LevelServerLink.Remote(configured, log) : LevelServerLink.Embedded(levelsDir, log, cacheDir);
 }

@@ -1,8 +1,11 @@
 namespace KeenEye.Desktop.Storage;
 
-/// <summary>Where the game keeps its store (data dir) and its log (state dir).</summary>
-public sealed record DataPaths(string DataDir, string StateDir)
+/// <summary>Where the game keeps its store (data dir), its log (state dir) and what it can make again (cache).</summary>
+public sealed record DataPaths(string DataDir, string StateDir, string? Cache = null)
 {
+    /// <summary>Levels made on demand are kept here: $XDG_CACHE_HOME/KeenEye, else ~/.cache/KeenEye; under --data-dir, DIR/cache.</summary>
+    public string CacheDir => Cache ?? Path.Combine(StateDir, "cache");
+
     public const string AppFolder = "KeenEye";
 
     public string PreferencesFile => Path.Combine(DataDir, "prefs.db");
@@ -29,7 +32,8 @@ public sealed record DataPaths(string DataDir, string StateDir)
         var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var data = environment("XDG_DATA_HOME") is { Length: > 0 } d && Path.IsPathRooted(d) ? d : Path.Combine(home, ".local", "share");
         var state = environment("XDG_STATE_HOME") is { Length: > 0 } s && Path.IsPathRooted(s) ? s : Path.Combine(home, ".local", "state");
-        return new DataPaths(Path.Combine(data, AppFolder), Path.Combine(state, AppFolder));
+        var cache = environment("XDG_CACHE_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".cache");
+        return new DataPaths(Path.Combine(data, AppFolder), Path.Combine(state, AppFolder), Path.Combine(cache, AppFolder));
     }
 
     /// <summary>Why the folders cannot be used (one names a file, or sits under one), or null.</summary>

@@ -44,6 +44,9 @@ internal sealed class LevelContent
 
     public StaticAnswer LevelList { get; }
 
+    /// <summary>The level list as read, for a list that adds made levels to it.</summary>
+    public LevelsData List { get; private init; } = new();
+
     public int LevelCount => _levels.Count;
 
     public int PictureCount => _pictures.Count;
@@ -140,7 +143,7 @@ internal sealed class LevelContent
             }
         }
         log.LogInformation("serving {Levels} levels and {Pictures} pictures from {Folder}", levels.Count, pictures.Count, root);
-        return new LevelContent(root, levelList, levels, pictures);
+        return new LevelContent(root, levelList, levels, pictures) { List = list };
     }
 
     private static IEnumerable<string> EnumerateFiles(string directory, string pattern)

@@ -12,13 +12,17 @@ internal sealed class LevelEndpoints
     private const string UrlEncoded = "application/x-www-form-urlencoded";
 
     private readonly LevelContent _content;
+    private readonly MadeLevels? _made;
+    private readonly StaticAnswer _list;
 
-    public LevelEndpoints(LevelContent content)
+    public LevelEndpoints(LevelContent content, MadeLevels? made = null)
     {
         _content = content;
+        _made = made;
+        _list = made is null ? content.LevelList : made.ListWith(content.List);
     }
 
-    public Task Login(HttpContext context) => Write(context, _content.LevelList);
+    public Task Login(HttpContext context) => Write(context, _list);
 
     public async Task LoadLevel(HttpContext context)
     {
@@ -48,12 +52,25 @@ internal sealed class LevelEndpoints
             return;
         }
         context.Features.Get<RequestNote>()?.LevelId = id;
-        if (!_content.TryGetLevel(id, out var level))
+        if (_content.TryGetLevel(id, out var level))
+        {
+            _made?.MakeAhead(id);
+            await Write(context, level);
+            return;
+        }
+        if (_made is null || !_made.Covers(id))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        await Write(context, level);
+        var madeLevel = await _made.GetAsync(id);
+        _made.MakeAhead(id);
+        if (madeLevel is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
+        await Write(context, madeLevel);
     }
 
     private static bool IsUrlEncoded(string? contentType) =>

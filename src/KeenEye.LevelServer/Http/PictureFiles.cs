@@ -17,11 +17,13 @@ internal sealed class PictureFiles
 
     private readonly RequestDelegate _next;
     private readonly LevelContent _content;
+    private readonly MadeLevels? _made;
 
-    public PictureFiles(RequestDelegate next, LevelContent content)
+    public PictureFiles(RequestDelegate next, LevelContent content, MadeLevels? made = null)
     {
         _next = next;
         _content = content;
+        _made = made;
     }
 
     public Task InvokeAsync(HttpContext context)
@@ -45,7 +47,7 @@ internal sealed class PictureFiles
             response.StatusCode = StatusCodes.Status400BadRequest;
             return Task.CompletedTask;
         }
-        if (!_content.TryGetPicture(name, out var picture))
+        if (!_content.TryGetPicture(name, out var picture) && (_made is null || !_made.TryGetPicture(name, out picture)))
         {
             response.StatusCode = StatusCodes.Status404NotFound;
             return Task.CompletedTask;

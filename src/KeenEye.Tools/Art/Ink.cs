@@ -27,36 +27,10 @@ internal static class Ink
     public static SKPath Polygon(params SKPoint[] points) => Shapes.Poly(points);
 
     /// <summary>A closed polygon whose corners are rounded with the given radius.</summary>
-    public static SKPath RoundedPolygon(float radius, params SKPoint[] p) => Build(b =>
-    {
-        var n = p.Length;
-        for (var i = 0; i < n; i++)
-        {
-            var prev = p[(i + n - 1) % n];
-            var cur = p[i];
-            var next = p[(i + 1) % n];
-            var a = Toward(cur, prev, radius);
-            var c = Toward(cur, next, radius);
-            if (i == 0)
-                b.MoveTo(a);
-            else
-                b.LineTo(a);
-            b.QuadTo(cur, c);
-        }
-        b.Close();
-    });
+    public static SKPath RoundedPolygon(float radius, params SKPoint[] p) => Shapes.Soft(radius, p);
 
-    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = -90f, float round = 0f)
-    {
-        var pts = new SKPoint[points * 2];
-        for (var i = 0; i < pts.Length; i++)
-        {
-            var r = i % 2 == 0 ? outer : inner;
-            var a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
-            pts[i] = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return round > 0 ? RoundedPolygon(round, pts) : Polygon(pts);
-    }
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = -90f, float round = 0f) =>
+        Shapes.Star(cx, cy, outer, inner, points, rotationDeg, round);
 
     public static SKPath Offset(SKPath p, float dx, float dy) => Shapes.Offset(p, dx, dy);
 
@@ -66,13 +40,7 @@ internal static class Ink
 
     public static SKPath MirrorX(SKPath p, float axisX) => Transform(p, new SKMatrix(-1, 0, 2 * axisX, 0, 1, 0, 0, 0, 1));
 
-    public static SKPath Union(params SKPath[] parts)
-    {
-        var acc = parts[0];
-        for (var i = 1; i < parts.Length; i++)
-            acc = acc.Op(parts[i], SKPathOp.Union) ?? acc;
-        return acc;
-    }
+    public static SKPath Union(params SKPath[] parts) => Shapes.Union(parts);
 
     public static SKPath Minus(SKPath a, SKPath b) => Shapes.Minus(a, b);
 
@@ -204,13 +172,4 @@ internal static class Ink
     }
 
     public static SKPoint P(float x, float y) => Shapes.P(x, y);
-
-    private static SKPoint Toward(SKPoint from, SKPoint to, float d)
-    {
-        var dx = to.X - from.X;
-        var dy = to.Y - from.Y;
-        var len = MathF.Sqrt(dx * dx + dy * dy);
-        var t = len < 1e-3f ? 0 : Math.Min(d, len / 2) / len;
-        return new SKPoint(from.X + dx * t, from.Y + dy * t);
-    }
 }

@@ -12,7 +12,9 @@ public sealed record GeneratedLevel(
     SKBitmap PictureA,
     SKBitmap PictureB,
     IReadOnlyList<SceneEdit> Edits,
-    IReadOnlyList<SKRectI> Rects) : IDisposable
+    IReadOnlyList<SKRectI> Rects,
+    TapNotes Notes,
+    int Attempt) : IDisposable
 {
     public string Theme => SceneA.Theme.Name;
 

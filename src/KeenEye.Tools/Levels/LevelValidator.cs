@@ -4,13 +4,13 @@ using SkiaSharp;
 
 namespace KeenEye.Tools.Levels;
 
+/// <summary>One level's line of the summary table.</summary>
+public sealed record LevelSummary(string File, int Time, int Differences, bool Noted, IReadOnlyList<DifferenceReport> Reports, int Problems);
+
 /// <summary>Checks a level folder the way the game will use it; one line per problem.</summary>
 public static class LevelValidator
 {
-    /// <summary>Share of a visible difference that may fall outside its rectangles (anti-aliased fringes).</summary>
-    private const float OutsideTolerance = 0.1f;
-
-    public static List<string> Validate(string dir, DetectorOptions? options = null)
+    public static List<string> Validate(string dir, DetectorOptions? options = null, List<LevelSummary>? summary = null)
     {
         var o = options ?? DetectorOptions.Default;
         var problems = new List<string>();
@@ -41,11 +41,11 @@ public static class LevelValidator
                 problems.Add($"{LevelFolder.ListFile}: pinalti {list.pinalti} and addtime {list.addtime} must be a penalty of 0 or more and a positive extra time");
         }
         foreach (var file in Directory.GetFiles(dir, "level_*.json").OrderBy(f => f, StringComparer.Ordinal))
-            ValidateLevel(dir, file, o, problems);
+            ValidateLevel(dir, file, o, problems, summary);
         return problems;
     }
 
-    private static void ValidateLevel(string dir, string path, DetectorOptions o, List<string> problems)
+    private static void ValidateLevel(string dir, string path, DetectorOptions o, List<string> problems, List<LevelSummary>? summary)
     {
         var name = Path.GetFileName(path);
         void Problem(string text) => problems.Add($"{name}: {text}");
@@ -79,37 +79,13 @@ public static class LevelValidator
             return;
         }
 
-        var map = DifferenceDetector.Detect(a, b, o);
-        var inside = new List<SKRectI>();
-        foreach (var p in puzzles)
-        {
-            var r = p.rect ?? new PuzzleRect();
-            var text = $"difference {p.id}: rectangle ({r.x}, {r.y}, {r.width} x {r.height})";
-            if (r.width <= 0 || r.height <= 0 || r.x < 0 || r.y < 0 || r.x + r.width > a.Width || r.y + r.height > a.Height)
-            {
-                Problem($"{text} lies outside the {a.Width}x{a.Height} picture");
-                continue;
-            }
-            var rect = SKRectI.Floor(new SKRect(r.x, r.y, r.x + r.width, r.y + r.height));
-            inside.Add(rect);
-            if (map.CountIn(rect) < o.MinPixels)
-                Problem($"{text} covers no difference");
-        }
-
-        var outside = new int[map.Regions.Count];
-        for (var y = 0; y < map.Height; y++)
-        for (var x = 0; x < map.Width; x++)
-        {
-            var region = map.RegionOf[y * map.Width + x];
-            if (region >= 0 && !inside.Any(r => r.Contains(x, y)))
-                outside[region]++;
-        }
-        for (var i = 0; i < map.Regions.Count; i++)
-        {
-            var region = map.Regions[i];
-            if (outside[i] > Math.Max(o.MinPixels, OutsideTolerance * region.Pixels))
-                Problem($"a visible difference at ({region.Box.Left}, {region.Box.Top}, {region.Box.Width} x {region.Box.Height}) lies outside every rectangle");
-        }
+        TapNotes? notes = null;
+        var notePath = Path.Combine(dir, TapNotes.Folder, name);
+        if (File.Exists(notePath) && !GameJson.TryFromJson(File.ReadAllText(notePath), out notes, out var noteError))
+            Problem($"{TapNotes.Folder}/{name} does not parse: {noteError}");
+        var before = problems.Count;
+        var reports = LevelCheck.Check(puzzles, a, b, notes, Problem, o);
+        summary?.Add(new LevelSummary(name, level.time, puzzles.Count, notes is not null, reports, problems.Count - before));
     }
 
     private static SKBitmap? Load(string dir, string file, Action<string> problem)

@@ -44,7 +44,42 @@ public sealed class Placer
         return null;
     }
 
-    /// <summary>Fills a slot with up to <paramref name="count"/> objects.</summary>
+    /// <summary>
+    /// Of several spots that fit, takes the one that covers the least of what is already there,
+    /// so that a crowd spreads over the band instead of piling up in one corner.
+    /// </summary>
+    public SceneObject? PlaceSpread(Slot slot, SceneRandom rng, float maxOverlap, ObjectKind kind, int candidates = 8, bool avoidFixtures = false)
+    {
+        SceneObject? best = null;
+        var bestCover = float.MaxValue;
+        for (var t = 0; t < candidates; t++)
+        {
+            var y = rng.Range(slot.YMin, slot.YMax);
+            var x = rng.Range(slot.XMin, slot.XMax);
+            var o = Theme.Make(kind, x, y, slot.ScaleAt(y) * rng.Range(0.92f, 1.08f), rng);
+            var r = o.Bounds;
+            if (!Fits(r, maxOverlap, avoidFixtures: avoidFixtures))
+                continue;
+            var cover = 0f;
+            for (var k = 0; k < _taken.Count; k++)
+            {
+                if (_fixture[k])
+                    continue;
+                var i = SKRect.Intersect(r, _taken[k]);
+                if (!i.IsEmpty)
+                    cover += i.Width * i.Height;
+            }
+            if (cover < bestCover)
+            {
+                best = o;
+                bestCover = cover;
+            }
+        }
+        if (best is not null)
+            Add(best);
+        return best;
+    }
+
     /// <summary>Fills a slot with up to <paramref name="count"/> objects, at most
     /// <paramref name="maxEach"/> of any one kind in the whole scene.</summary>
     public int Fill(Slot slot, int count, SceneRandom rng, float maxOverlap = 0.15f, int maxEach = int.MaxValue)

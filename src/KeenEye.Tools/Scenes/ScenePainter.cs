@@ -37,6 +37,22 @@ public static class ScenePainter
         return copy;
     }
 
+    /// <summary>
+    /// Like <see cref="Repaint"/>, but returns only the clipped part as a picture of its own size,
+    /// which keeps previews of an edit cheap to paint and compare.
+    /// </summary>
+    public static SKBitmap RepaintPart(SKBitmap full, SceneSpec spec, SKRectI clip)
+    {
+        var part = new SKBitmap(new SKImageInfo(clip.Width, clip.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using var canvas = new SKCanvas(part);
+        canvas.Translate(-clip.Left, -clip.Top);
+        canvas.DrawBitmap(full, 0, 0, SKSamplingOptions.Default);
+        canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
+        Draw(canvas, spec);
+        canvas.Flush();
+        return part;
+    }
+
     /// <summary>Draws the scene in its own 1020 × 700 coordinates onto a canvas.</summary>
     public static void Draw(SKCanvas canvas, SceneSpec spec)
     {

@@ -15,6 +15,14 @@ public static class SceneThemes
         new GardenTheme(),
         new WinterTheme(),
         new SpaceTheme(),
+        new ToyRoomTheme(),
+        new MarketTheme(),
+        new LibraryTheme(),
+        new CampTheme(),
+        new FarmyardTheme(),
+        new HarbourTheme(),
+        new ClassroomTheme(),
+        new FairTheme(),
     ];
 
     public static SceneTheme? Find(string name) => All.FirstOrDefault(t => t.Name == name);

@@ -117,16 +117,55 @@ public sealed class ScriptedWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void ALevelPastTheBundledOnesIsMadeOnDemandServedAndWon()
+    {
+        // A player who has won the 40 bundled levels: the next one, id 40, is made by the embedded server.
+        using (var store = new KeenEye.Desktop.Storage.SqlitePreferenceStore(_dir.File("prefs.db"), new ListLog()))
+        {
+            store.SetString(KeenEye.Game.Core.GameManager.PlayerDataKey, "{\"lastLevel\":39}");
+            store.Save();
+        }
+        var made = Path.Combine(_dir.Path, "cache", "levels", $"seed{KeenEye.Tools.Levels.LevelGenerator.GameSeed}-v{KeenEye.Tools.Levels.LevelGenerator.Version}");
+        var script = _dir.File("made-level.ks");
+        File.WriteAllText(script, $"""
+            guard NoInternet "no level list"
+            dismiss Interstitial Close
+            wait-screen LobbyMap
+            click PlayButton
+            wait-screen GameWindow timeout=20
+            wait-gone LoadingPanel timeout=20
+            screenshot made-level.png
+            click-differences answers={made}
+            wait-screen StarWinScreen timeout=6
+            dump made-level.json
+            expect-dump lastLevel 40
+            # The next level is made while the win screen shows.
+            wait 4
+            quit
+            """);
+
+        var run = Play(script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(made, "level_40.json")), "level 40 was made into the cache");
+        Assert.True(File.Exists(Path.Combine(made, "level_41.json")), "level 41 was made ahead");
+        var shot = Png.Load(run.Out("made-level.png"));
+        Assert.True(DistinctColours(shot, 30, 300, 1050, 990) > 300, "picture A is drawn");
+        Assert.True(DistinctColours(shot, 30, 1010, 1050, 1700) > 300, "picture B is drawn");
+    }
+
+    [WindowFact]
     public async Task ABrokenRectangleInTheServedLevelFailsTheScriptedWin()
     {
-        // A copy of the bundled levels where the first level's third difference sits 460 pixels too high.
+        // A copy of the bundled levels where the first level's third difference sits 380 pixels off, still on the picture.
         var copy = _dir.File("broken-levels");
         CopyFolder(Repository.Levels, copy);
         var file = Path.Combine(copy, "level_0.json");
         var level = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
         var puzzles = JsonNode.Parse((string)level["puzzles"]!)!;
         var rect = puzzles["puzzles"]![2]!["rect"]!;
-        rect["y"] = (int)rect["y"]! - 460;
+        var y = (int)rect["y"]!;
+        rect["y"] = y < 350 ? y + 380 : y - 380;
         level["puzzles"] = puzzles.ToJsonString();
         File.WriteAllText(file, level.ToJsonString());
         await using var server = await KeenEye.LevelServer.LevelServerHost.StartAsync(copy);

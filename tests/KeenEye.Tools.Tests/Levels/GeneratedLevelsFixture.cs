@@ -9,7 +9,7 @@ public sealed class GeneratedLevelsFixture : IDisposable
     public const int Count = 2;
 
     /// <summary>An easy, a middle and a hardest level, to cover the whole difficulty curve.</summary>
-    public static readonly int[] Ids = [0, 20, 40];
+    public static readonly int[] Ids = [0, 150, 700];
 
     public GeneratedLevelsFixture()
     {

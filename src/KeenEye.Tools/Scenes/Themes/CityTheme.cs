@@ -9,13 +9,17 @@ public sealed class CityTheme : SceneTheme
 {
     private const float Kerb = 500f;
     private static readonly Slot SkySlot = new([CommonKinds.Cloud, CommonKinds.Bird], 90, 930, 70, 150, 0.6f, 0.75f);
-    private static readonly Slot Walk = new([Lamp, BusStop, Sign, Hydrant, Bench, Bin, Planter, Bench, Bin, Hydrant], 40, 980, 505, 540, 0.9f, 0.95f);
+    private static readonly Slot Walk = new([Lamp, BusStop, Sign, Hydrant, Bench, Bin, Planter, Bench, Bin, Hydrant], 40, 980, 500, 566, 0.86f, 0.97f);
     private static readonly Slot Birds = new([Pigeon], 40, 980, 515, 555, 0.95f, 1f);
     private static readonly Slot Road = new([Car, Car, Car], 90, 930, 640, 690, 0.95f, 1.05f);
 
     public override string Name => "city street";
 
     public override IReadOnlyList<Slot> Slots { get; } = [Walk, Birds, Road, SkySlot];
+
+    protected override int MaxEach => 9;
+
+    protected override IReadOnlyList<Slot> CrowdSlots(SceneSpec spec) => [Walk, Birds, Road, SkySlot with { YMin = 40, XMin = 60, XMax = 960 }];
 
     public override void PaintBackdrop(Artist a, SceneSpec spec)
     {

@@ -26,10 +26,19 @@ public sealed class KitchenTheme : SceneTheme
         var slots = new List<Slot> { CounterSlot };
         foreach (var o in spec.Objects.Where(o => o.Kind == Shelf))
             slots.Add(ShelfSlot(o));
+        foreach (var o in spec.Objects.Where(o => o.Kind == Window))
+            slots.Add(SillSlot(o));
         return slots;
     }
 
+    private static Slot SillSlot(SceneObject window) => new([Plant, Jar, Mug, Bottle], window.X - 105, window.X + 105, window.Y, window.Y, 0.62f, 0.62f);
+
     private static Slot ShelfSlot(SceneObject shelf) => new(ShelfItems, shelf.X - 100, shelf.X + 100, shelf.Y, shelf.Y, 0.8f, 0.8f);
+
+    protected override int MaxEach => 9;
+
+    protected override IReadOnlyList<Slot> CrowdSlots(SceneSpec spec) =>
+        [.. SlotsFor(spec), new Slot([Pan], 60, 960, 176, 176, 0.7f, 0.8f), new Slot([PendantLamp], 80, 940, 0, 0, 0.8f, 0.9f)];
 
     public override void PaintBackdrop(Artist a, SceneSpec spec)
     {
@@ -63,7 +72,7 @@ public sealed class KitchenTheme : SceneTheme
         var wx = windowLeft ? rng.Range(190, 300) : rng.Range(720, 830);
         p.Put(Window, wx, 300, 1f, rng);
         var shelfX = windowLeft ? rng.Range(620, 840) : rng.Range(180, 400);
-        var shelves = new List<SceneObject> { p.Put(Shelf, shelfX, 150, 1f, rng), p.Put(Shelf, shelfX + rng.Range(-30, 30), 280, 1f, rng) };
+        var shelves = new List<SceneObject> { p.Put(Shelf, shelfX, 150, 1f, rng), p.Put(Shelf, shelfX + rng.Range(-30, 30), 280, 1f, rng), p.Put(Shelf, shelfX + rng.Range(-40, 40), 412, 1f, rng) };
         var cabinetColor = rng.Pick(Cabinet.Colors);
         var handles = rng.Chance(0.5f) ? 1 : 0;
         var towel = rng.Next(6);

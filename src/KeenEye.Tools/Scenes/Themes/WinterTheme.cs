@@ -17,6 +17,8 @@ public sealed class WinterTheme : SceneTheme
 
     public override IReadOnlyList<Slot> Slots { get; } = [Yard, Front];
 
+    protected override IReadOnlyList<Slot> CrowdSlots(SceneSpec spec) => [Yard, Front, Row, SkySlot with { Kinds = [CommonKinds.Cloud, CommonKinds.Bird] }];
+
     public override void PaintBackdrop(Artist a, SceneSpec spec)
     {
         var rng = new SceneRandom(spec.Seed);
