@@ -130,7 +130,11 @@ public sealed class ScriptedWindowTests : IDisposable
         File.WriteAllText(script, $"""
             guard NoInternet "no level list"
             dismiss Interstitial Close
+            dismiss ProfileForm ProfileCloseButton
+            dismiss RateUsPanel RateNoThanksButton
             wait-screen LobbyMap
+            wait-gone LoadingPanel timeout=20
+            wait-gone ProfileForm
             click PlayButton
             wait-screen GameWindow timeout=20
             wait-gone LoadingPanel timeout=20
