@@ -34,6 +34,7 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
     public const string LensDelayKey = "_lensDelay";
     public const string MultiplierFormat = "x{0}";
     public const string VideoButtonFormat = "Watch x{0}";
+    public const string CollectedFormat = "Collected x{0}";
 
     public const float SlideOffset = -1500f;
     public const float SlideSeconds = 0.5f;
@@ -164,6 +165,7 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
         var noThanks = _layout.NoThanksButton;
         noThanks.KillTweens();
         noThanks.LocalScale = Vector2.One;
+        _layout.VideoButton.Interactable = true;
 
         OffScreen(_layout.VictoryText);
         OffScreen(_layout.RewardContainer);
@@ -233,6 +235,11 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
         _layout.Blocker.SetActive(true);
         _isFrozen = true;
         _isPaid = true;
+        // Paid: the video button turns grey and says what it gave, so it never looks pressable again.
+        var video = _layout.VideoButton;
+        video.Interactable = false;
+        if (multiplier > 1)
+            video.Text = string.Format(CultureInfo.InvariantCulture, CollectedFormat, multiplier);
         StopMultiplier();
         ButtonsScaleDown();
         var announced = _endCoinsValue.Count;

@@ -149,11 +149,11 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     public RoundScreen Screen => _screen;
 
     /// <summary>Taps on the pictures count only while the round is being played and not paused.</summary>
-    public bool AcceptsTaps => isPlaying && !isPaused;
+    public bool AcceptsTaps => isPlaying && !IsRoundPaused;
 
     bool IRoundController.IsGameStart { get => _isGameStart; set => _isGameStart = value; }
     bool IRoundController.IsPlaying { get => isPlaying; set => isPlaying = value; }
-    bool IRoundController.IsPaused { get => isPaused; set => isPaused = value; }
+    bool IRoundController.IsPaused { get => IsRoundPaused; set => isPaused = value; }
 
     public bool IsGameStart => _isGameStart;
 
@@ -189,7 +189,8 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        if (isPlaying && !isPaused && _isTimerGame)
+        RefreshPause();
+        if (isPlaying && !IsRoundPaused && _isTimerGame)
         {
             var video = _screen.VideoBadge;
             if (LevelTime < 30f)
@@ -353,11 +354,21 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
 
     private static void PlaySound(int index) => SoundManager.Instance?.PlaySound(index);
 
-    // Esc is back and pause, H a hint and T extra time, while a round shows.
+    // Esc is back and pause, H a hint and T extra time, while a round shows. Under anything but the
+    // round's own panels (a reward break, an interstitial, a prize) the keys belong to what covers it.
     private void OnKey(Key key)
     {
         if (!_screen.GameWindow.ActiveSelf || !_screen.GameWindow.Interactable)
             return;
+        RefreshPause();
+        if (_cover != null && !IsOwnPanel(_cover))
+            return;
+        if (key == Key.Escape && (_screen.GiftHelp.IsOpen || _screen.ComingSoon.IsOpen))
+        {
+            HideGiftHelp();
+            HideCommingSoon();
+            return;
+        }
         switch (key)
         {
             case Key.Escape when isPlaying || _screen.Pause.IsOpen:

@@ -153,6 +153,7 @@ public sealed partial class Level
         _timerLossReported = false;
         timerCoolDown = false;
         Manager?.CloseLoading(0f, null);
+        ForgetPause();
         if (_isSmartBots)
             BotEvents.RaiseStartBotActivityCountdown();
         else

@@ -49,12 +49,12 @@ public sealed partial class Level
         }
         if (CoinBalance < HelpPrice)
             return;
-        GameEvents.RaiseOnBeginAnimationHintEvent();
-        GameEvents.RaiseOnTakeMoneyToHelp();
-        QuestEvent.RaiseOnChangeEventUseTicks();
         ShowParticleSquare();
         if (lensActivated)
             return;
+        GameEvents.RaiseOnBeginAnimationHintEvent();
+        GameEvents.RaiseOnTakeMoneyToHelp();
+        QuestEvent.RaiseOnChangeEventUseTicks();
         lensActivated = true;
         hintsUsed++;
         SpendReport(RoundBoosters.HintItem);
@@ -71,9 +71,9 @@ public sealed partial class Level
         }
         if (CoinBalance < TimePrice)
             return;
-        GameEvents.RaiseOnTakeMoneyToTime();
         if (timerCoolDown)
             return;
+        GameEvents.RaiseOnTakeMoneyToTime();
         SpendReport(RoundBoosters.TimeItem);
         timerUsed++;
         LevelTime += Manager?.lData?.addtime ?? 0;

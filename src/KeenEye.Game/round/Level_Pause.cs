@@ -28,7 +28,7 @@ public sealed partial class Level
     {
         PlaySound(MenuSound);
         isPaused = true;
-        BotEvents.RaiseOnPauseBotEvent();
+        RefreshPause();
 
         var pause = _screen.Pause;
         var manager = Manager;
@@ -56,8 +56,7 @@ public sealed partial class Level
         PlaySound(MenuSound);
         isPaused = false;
         FadeOut(_screen.Pause.Panel, PanelFade);
-        if (isPlaying)
-            BotEvents.RaiseOnResumeAfterPauseBotEvent();
+        RefreshPause();
         ShowParticleSquare();
     }
 

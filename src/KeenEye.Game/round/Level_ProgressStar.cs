@@ -18,7 +18,7 @@ public sealed partial class Level
         var setting = StarSetting;
         var view = ProgressStarView;
         view.Fill = _progressStarValue;
-        if (isPaused)
+        if (IsRoundPaused)
             return;
         _progressStarValue -= KeenEye.Engine.Scene.Time.DeltaTime / setting.SecondScale;
         view.ChangeStar(_progressStarValue);

@@ -55,18 +55,22 @@ public sealed class RoundBoosterTests
     }
 
     [Fact]
-    public void SecondHintWhileTheLensStandsTakesThePriceAgainAndOnlyRestartsTheMarks()
+    public void SecondHintWhileTheLensStandsRestartsTheMarksFreeOfCharge()
     {
         using var h = RoundWith(500);
         h.Host.Click(h.HintSlot.HintButton);
         h.RunFor(1f);
         h.Round.Solved![0] = true;
         h.Boosters.HideLensMarks();
+        h.Raised.Clear();
 
         h.Host.Click(h.HintSlot.HintButton);
         h.RunFor(1f);
 
-        Assert.Equal(300, h.Balance);
+        Assert.Equal(400, h.Balance);
+        Assert.Equal(400, UserProfileData.PlayerProfile.InGameCurrency);
+        Assert.DoesNotContain(nameof(GameEvents.OnTakeMoneyToHelp), h.Raised);
+        Assert.DoesNotContain(nameof(QuestEvent.OnChangeEventUseTicks), h.Raised);
         Assert.Equal(1, h.Round.HintsUsed);
         Assert.Equal(["Hint/Main/1"], Spends(h));
         Assert.True(h.Boosters.LensMarks.ActiveSelf);
@@ -108,7 +112,7 @@ public sealed class RoundBoosterTests
     }
 
     [Fact]
-    public void TwoExtraTimePressesWithinTheAnimationTakeThePriceTwiceAndAddTimeOnce()
+    public void TwoExtraTimePressesWithinTheAnimationTakeThePriceOnceAndAddTimeOnce()
     {
         using var h = RoundWith(500);
         h.Round.LevelTime = 40f;
@@ -117,17 +121,19 @@ public sealed class RoundBoosterTests
         h.Host.Click(h.TimeSlot.TimeButton);
         h.RunFor(2f);
 
-        Assert.Equal(500 - 2 * BoosterHost.TimePrice, h.Balance);
+        Assert.Equal(500 - BoosterHost.TimePrice, h.Balance);
         Assert.Equal(40f + h.Round.AddTime, h.Round.LevelTime);
         Assert.Equal(1, h.Round.TimerUsed);
         Assert.False(h.Round.TimerCoolDown);
         Assert.Equal(["Time/Main/1"], Spends(h));
         // The profile's copy follows in the same frame, so no later profile save can refund the spend.
-        Assert.Equal(500 - 2 * BoosterHost.TimePrice, UserProfileData.PlayerProfile.InGameCurrency);
+        Assert.Equal(500 - BoosterHost.TimePrice, UserProfileData.PlayerProfile.InGameCurrency);
 
+        // Once the time has arrived, the next press is a purchase of its own.
         h.Host.Click(h.TimeSlot.TimeButton);
         h.RunFor(2f);
         Assert.Equal(40f + 2 * h.Round.AddTime, h.Round.LevelTime);
+        Assert.Equal(500 - 2 * BoosterHost.TimePrice, h.Balance);
     }
 
     [Theory]

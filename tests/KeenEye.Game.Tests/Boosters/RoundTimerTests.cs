@@ -173,17 +173,22 @@ public sealed class RoundTimerTests
     }
 
     [Fact]
-    public void MissShowsATakeTimeEffectThatFadesAwayUnderTheClock()
+    public void MissShowsATakeTimeEffectThatRisesAboveTheClockWhileTheClockFlashesRedOnce()
     {
         using var h = StartedTimer();
+        var clockTop = h.ClockPlace.CanvasCenter.Y - h.ClockPlace.Size.Y / 2f;
 
         GameEvents.RaiseOnTakeTimeEvent();
         var effect = Assert.Single(h.ClockPlace.Children, c => c.Name == "TakeTime");
-        var startY = effect.WorldPosition.Y;
-        h.RunFor(1f);
-        Assert.True(effect.WorldPosition.Y > startY);
+        h.Host.Step();
+        Assert.Equal(h.Timer._littleTimeColorText, h.Timer.MinuteLabel.Color);
+        h.RunFor(0.5f);
+        // Its whole text stands above the clock's digits, still fully drawn.
+        Assert.True(effect.CanvasCenter.Y + effect.Size.Y / 2f < clockTop, $"the -30 ends at {effect.CanvasCenter.Y + effect.Size.Y / 2f}, the clock starts at {clockTop}");
+        Assert.Equal(1f, ((KeenEye.Engine.UI.Label)effect).Color.A, 2);
+        Assert.Equal(h.Timer._defaultColorText, h.Timer.MinuteLabel.Color);
 
-        h.RunFor(1f);
+        h.RunFor(1.5f);
         Assert.DoesNotContain(h.ClockPlace.Children, c => c.Name == "TakeTime");
     }
 }

@@ -53,6 +53,28 @@ public sealed class MultiplierTests
     }
 
     [Fact]
+    public void APaidVideoLeavesItsButtonGreySayingCollectedUntilTheNextWin()
+    {
+        using var game = new ResultsHost().StartUp();
+        var before = game.Balance;
+        game.PlayAndWin();
+        game.RunUntil(() => game.Screen.MultiplierLabel.Text == "x25");
+
+        game.Host.Click(game.Screen.VideoButton);
+        game.RunUntil(() => game.Animation.IsPaid);
+        var video = game.Screen.VideoButton;
+        Assert.False(video.Interactable);
+        Assert.Equal("Collected x25", video.Text);
+        video.Click();
+        game.RunUntil(() => game.Round.Inits.Count == 2);
+        Assert.Equal(before + 375, game.Balance);
+
+        game.PlayAndWin();
+        Assert.True(video.Interactable);
+        Assert.StartsWith("Watch x", video.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void NoThanksPaysTheFifteenCoinsCountedOneByOneAndThenPlaysTheNextLevel()
     {
         using var game = new ResultsHost().StartUp();

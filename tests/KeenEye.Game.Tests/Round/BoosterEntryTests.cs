@@ -41,10 +41,9 @@ public sealed class BoosterEntryTests : IClassFixture<RoundServer>
     }
 
     [Fact]
-    public void WithoutTheBoostersAHintStillTakesItsPriceAndCountsOnce()
+    public void WithoutTheBoostersAHintTakesItsPriceOnceWhileItsMarkStands()
     {
         using var game = new RoundHost(new LoopbackLevelHttp(_server.Server.BaseAddress));
-        // A wallet with a hint price of its own: 400 coins cover two hints of 150, not a third.
         game.Host.Assets.AddResource(BoostersData.Path, Boosters.BoosterHost.Prices(150, 80));
         BoostersData.ResetStatics();
         var wallet = game.Host.Scene.Add(new Coin(game.Host.Services.Preferences, game.Host.Services.Assets));
@@ -55,9 +54,9 @@ public sealed class BoosterEntryTests : IClassFixture<RoundServer>
         game.Level.Help();
         game.Level.Help();
 
-        Assert.Equal(Coin.StartCoins - 2 * 150, wallet.PlayerHaveCoins);
-        Assert.Equal(2, game.Count("GameEvents.OnTakeMoneyToHelp"));
-        Assert.Equal(2, game.Count("QuestEvent.OnChangeEventUseTicks"));
+        Assert.Equal(Coin.StartCoins - 150, wallet.PlayerHaveCoins);
+        Assert.Equal(1, game.Count("GameEvents.OnTakeMoneyToHelp"));
+        Assert.Equal(1, game.Count("QuestEvent.OnChangeEventUseTicks"));
         Assert.Equal(1, game.Level.hintsUsed);
         Assert.True(game.Level.lensActivated);
     }

@@ -149,12 +149,9 @@ public sealed class RoundBoosters : Behaviour
         if (wallet is not { CanPayHelp: true })
             return;
 
-        GameEvents.RaiseOnBeginAnimationHintEvent();
-        GameEvents.RaiseOnTakeMoneyToHelp();
-        QuestEvent.RaiseOnChangeEventUseTicks();
         ShowLensMarks();
 
-        // The marks of an earlier hint still stand: this purchase only plays them again.
+        // The marks of an earlier hint still stand: the button plays them again, free of charge.
         if (round.LensActivated)
         {
             _lensMarkA.Restart();
@@ -162,6 +159,9 @@ public sealed class RoundBoosters : Behaviour
             return;
         }
 
+        GameEvents.RaiseOnBeginAnimationHintEvent();
+        GameEvents.RaiseOnTakeMoneyToHelp();
+        QuestEvent.RaiseOnChangeEventUseTicks();
         round.LensActivated = true;
         round.HintsUsed += 1;
         ReportSpend(HintSpend);
@@ -187,11 +187,11 @@ public sealed class RoundBoosters : Behaviour
         if (wallet is not { CanPayTime: true })
             return;
 
-        GameEvents.RaiseOnTakeMoneyToTime();
-        // A purchase during the animation of the last one is paid and adds nothing.
+        // A press while the last purchase is still flying to the clock is ignored, unpaid.
         if (round.TimerCoolDown)
             return;
 
+        GameEvents.RaiseOnTakeMoneyToTime();
         ReportSpend(TimeSpend);
         round.TimerCoolDown = true;
         round.TimerUsed += 1;

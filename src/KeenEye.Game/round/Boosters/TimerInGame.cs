@@ -25,8 +25,11 @@ public sealed class TimerInGame : Behaviour
     public const float StartDelay = 0.75f;
     public const float TakenSeconds = 30f;
     public const float LittleTimeSeconds = 30f;
-    public const float TakeTimeEffectSeconds = 1.75f;
-    public const float TakeTimeDropUnits = 0.3f;
+    public const float TakeTimeEffectSeconds = 1.4f;
+    public const float TakeTimeHoldSeconds = 0.6f;
+    public const float TakeTimeRiseUnits = 0.5f;
+    public const float FlashSeconds = 0.5f;
+    public const float FlashScale = 1.2f;
     public const string Zero = "00";
 
     // Clock texts 0..99 with two digits, so the every-frame redraw allocates nothing.
@@ -37,6 +40,7 @@ public sealed class TimerInGame : Behaviour
     private float _minute;
     private float _second;
     private bool _ticking;
+    private float _flashLeft;
 
     /// <summary>Length of the countdown in seconds, meant to be whole minutes.</summary>
     public float _allSecond = 120f;
@@ -54,7 +58,7 @@ public sealed class TimerInGame : Behaviour
         SeparatorLabel = Part(Clock, "Separator", TextAlign.Center, 0.44f, 0.56f, ":");
         SecondLabel = Part(Clock, "Seconds", TextAlign.Left, 0.56f, 1f, Zero);
         TakeTimeMarker = Clock.AddChild(new RectNode("TakeTimeMarker"));
-        TakeTimeMarker.Anchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        TakeTimeMarker.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         _addTimeToReward = AddTimeToReward;
     }
 
@@ -63,7 +67,7 @@ public sealed class TimerInGame : Behaviour
     public Label SecondLabel { get; }
     public Label SeparatorLabel { get; }
 
-    /// <summary>Where the "-30" of a miss appears.</summary>
+    /// <summary>Where the "-30" of a miss appears: the top of the clock, from where it rises over the pictures.</summary>
     public RectNode TakeTimeMarker { get; }
 
     /// <summary>The timer of the scene, once it exists.</summary>
@@ -180,6 +184,12 @@ public sealed class TimerInGame : Behaviour
     {
         while (_minute >= 0f)
         {
+            if (_flashLeft > 0f)
+            {
+                _flashLeft -= Time.UnscaledDeltaTime;
+                if (_flashLeft <= 0f)
+                    ApplyColour();
+            }
             if (IsRoundPlaying && !IsRoundPaused)
             {
                 _second -= Time.DeltaTime;
@@ -217,27 +227,38 @@ public sealed class TimerInGame : Behaviour
 
     private void ApplyColour(float minute, float second)
     {
-        var colour = minute <= 0f && second <= LittleTimeSeconds ? _littleTimeColorText : _defaultColorText;
+        var colour = _flashLeft > 0f || (minute <= 0f && second <= LittleTimeSeconds) ? _littleTimeColorText : _defaultColorText;
         MinuteLabel.Color = colour;
         SecondLabel.Color = colour;
         SeparatorLabel.Color = colour;
     }
 
+    // The "-30" rises from the clock's top over the pictures, where nothing hides it, and the clock flashes red once.
     private void ShowTakeTimeEffect()
     {
         var effect = _takeTimeParent.AddChild(new Label("TakeTime", "-" + Plain((int)TakenSeconds))
         {
-            FontSize = FontSizes.Heading,
+            FontSize = FontSizes.Title,
             Font = Fonts.Numbers,
             Color = _littleTimeColorText,
             OutlineColor = Palette.White,
-            OutlineWidth = Metrics.OutlineWidth,
-            SizeDelta = new Vector2(200f, 80f),
+            OutlineWidth = Metrics.OutlineWidth * 1.5f,
+            SizeDelta = new Vector2(240f, 110f),
+            RaycastTarget = false,
         });
         var at = TakeTimeMarker.WorldPosition;
         effect.SetWorldPosition(at);
-        effect.MoveY(at.Y + BoardUnits.ToCanvas(TakeTimeDropUnits), TakeTimeEffectSeconds);
-        effect.FadeTo(0f, TakeTimeEffectSeconds).SetEase(Ease.Linear).OnComplete(effect.RemoveFromParent);
+        effect.MoveY(at.Y - BoardUnits.ToCanvas(TakeTimeRiseUnits), TakeTimeEffectSeconds).SetEase(Ease.OutQuad);
+        effect.FadeTo(0f, TakeTimeEffectSeconds - TakeTimeHoldSeconds).SetDelay(TakeTimeHoldSeconds).SetEase(Ease.Linear).OnComplete(effect.RemoveFromParent);
+
+        _flashLeft = FlashSeconds;
+        ApplyColour();
+        Clock.KillTweens();
+        Clock.LocalScale = Vector2.One;
+        Tween.Sequence()
+            .Append(Clock.ScaleTo(FlashScale, FlashSeconds * 0.3f).SetEase(Ease.OutCirc))
+            .Append(Clock.ScaleTo(1f, FlashSeconds * 0.7f).SetEase(Ease.OutBounce))
+            .SetTarget(Clock);
     }
 
     private void Halt()
