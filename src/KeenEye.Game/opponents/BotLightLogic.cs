@@ -1,6 +1,7 @@
 using System.Collections;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
+using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 
 namespace KeenEye.Game.Opponents;
@@ -156,7 +157,7 @@ public sealed partial class BotLightLogic : Behaviour
         var max = tournament > 0 ? tournament : _botAnswersConfig.MaxBotAnswers;
         while (true)
         {
-            yield return Wait.Seconds(_random.Range((float)_botAnswersConfig.MinAwatingTime, _botAnswersConfig.MaxAwatingTime));
+            yield return PlayedSeconds(_random.Range((float)_botAnswersConfig.MinAwatingTime, _botAnswersConfig.MaxAwatingTime));
             if (_botCorrectAnswersValue >= max)
                 yield break;
             _botAnswersCounter++;
@@ -185,9 +186,20 @@ public sealed partial class BotLightLogic : Behaviour
     {
         for (var i = 0; i < steps; i++)
         {
-            yield return Wait.Seconds(_random.Range((float)_botAnswersConfig.MinTimeToAnswer, _botAnswersConfig.MaxTimeToAnswer));
+            yield return PlayedSeconds(_random.Range((float)_botAnswersConfig.MinTimeToAnswer, _botAnswersConfig.MaxTimeToAnswer));
             if (_botCorrectAnswersValue < _botAnswersConfig.MaxBotAnswers && _botCorrectAnswersValue < _playerCorrectAnswersValue)
                 BotFound();
+        }
+    }
+
+    // The opponent's clock counts only the time the round is played: a paused or covered round stops it.
+    private static IEnumerator PlayedSeconds(float seconds)
+    {
+        while (seconds > 0f)
+        {
+            if (!(RoundHook.Instance?.IsPaused ?? false))
+                seconds -= Time.DeltaTime;
+            yield return null;
         }
     }
 

@@ -92,7 +92,7 @@ public sealed partial class Level
     /// <summary>A tap on a picture outside every tap area: time is taken, a red cross drops at the click.</summary>
     public void fn_Out(PointerEvent e)
     {
-        if (!AcceptsTaps)
+        if (!AcceptsTaps || !IsOnPicturePixels(e.Position))
             return;
         GameEvents.RaiseOnTakeTimeEvent();
         PlaySound(MissSound);
@@ -107,5 +107,28 @@ public sealed partial class Level
             ShowPenaltyText(pinalti);
         }
         ShakeBoard();
+    }
+
+    /// <summary>
+    /// Only a click on a picture's own drawn pixels can be a miss: not its frame, not the strip between
+    /// the two pictures, not the margin left when the picture keeps its aspect, not a picture not loaded.
+    /// </summary>
+    public bool IsOnPicturePixels(System.Numerics.Vector2 canvasPoint) =>
+        IsOnPixels(_screen.PictureImageA, canvasPoint) || IsOnPixels(_screen.PictureImageB, canvasPoint);
+
+    private static bool IsOnPixels(Image picture, System.Numerics.Vector2 canvasPoint)
+    {
+        if (picture.Sprite is not { Width: > 0, Height: > 0 } sprite || !picture.ActiveInHierarchy
+            || !picture.TryCanvasToLocal(canvasPoint, out var local))
+            return false;
+        var rect = picture.LocalRect;
+        if (picture.PreserveAspect && rect.Width > 0f && rect.Height > 0f)
+        {
+            var scale = MathF.Min(rect.Width / sprite.Width, rect.Height / sprite.Height);
+            var w = sprite.Width * scale;
+            var h = sprite.Height * scale;
+            rect = new RectF(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - h) / 2f, w, h);
+        }
+        return rect.Contains(local);
     }
 }
