@@ -24,7 +24,8 @@ public sealed class DesktopOptions
           --bench N               frame harness: run N frames without vsync, print frame times and
                                   bytes allocated per frame, then exit
           --help                  show this text
-        In the window: F11 or Alt+Enter toggles full screen.
+        In the window: F11 or Alt+Enter toggles full screen; Esc is back or pause (and closes the
+        art gallery); in a round H buys a hint, and T extra time in a round that sells it.
         """;
 
     public bool Help { get; private set; }

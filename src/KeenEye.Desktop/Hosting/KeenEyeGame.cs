@@ -183,7 +183,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         if (_options.RenderCheck)
             RenderCheck.Build(_scene, CreateTexture);
         else if (_options.ArtGallery)
-            ArtGalleryScreen.Build(_scene, _assets, File.ReadAllText(Path.Combine(_contentDir, "Sprites", SpriteCatalog.FileName)));
+            ArtGalleryScreen.Build(_scene, _assets, File.ReadAllText(Path.Combine(_contentDir, "Sprites", SpriteCatalog.FileName))).Closed += Exit;
         else
             _screensToBuild = GameScene.BuildStartUp(_scene, _services);
         _startup.End("loading screen");

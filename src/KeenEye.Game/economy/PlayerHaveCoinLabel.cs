@@ -12,8 +12,6 @@ namespace KeenEye.Game.Economy;
 /// </summary>
 public sealed class PlayerHaveCoinLabel : Behaviour
 {
-    public const float FontSize = 30f;
-
     public PlayerHaveCoinLabel(Label label)
     {
         Label = label ?? throw new ArgumentNullException(nameof(label));
@@ -44,7 +42,7 @@ public sealed class PlayerHaveCoinLabel : Behaviour
         var wallet = CoinWallet.Instance;
         if (wallet == null)
             return;
+        // Only the digits change: the counter keeps its own font and size on every screen.
         Label.Text = wallet.PlayerHaveCoins.ToString(CultureInfo.InvariantCulture);
-        Label.FontSize = FontSize;
     }
 }

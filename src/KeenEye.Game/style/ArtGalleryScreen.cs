@@ -82,7 +82,26 @@ public sealed class ArtGalleryScreen
         scene.Canvas.Root.AddChild(screen.Root).Stretch();
         scene.Canvas.UpdateLayout();
         screen.UpdateVisibleCells();
+        scene.Canvas.KeyPressed += key =>
+        {
+            if (key == Key.Escape)
+                screen.Close();
+        };
         return screen;
+    }
+
+    /// <summary>Raised once when the gallery closes (Esc); the host ends the review there.</summary>
+    public event Action? Closed;
+
+    public bool IsOpen => Root.ActiveSelf;
+
+    /// <summary>Esc is back: the gallery goes away and tells its host.</summary>
+    public void Close()
+    {
+        if (!Root.ActiveSelf)
+            return;
+        Root.SetActive(false);
+        Closed?.Invoke();
     }
 
     /// <summary>Lets only the cells near the view draw (the canvas's layout must be current).</summary>

@@ -24,6 +24,8 @@ public sealed partial class StyleKit
         counter.Icon.Place(0f, 0f, height, height);
         counter.Label = counter.AddChild(OutlinedText("Value", "", FontSizes.Counter, Fonts.Numbers, outline: 3f));
         counter.Label.Alignment = TextAlign.Left;
+        // Pulses and counting wobbles grow the digits to the right, away from the icon.
+        counter.Label.Pivot = new Vector2(0f, 0.5f);
         counter.Label.Place(height + 10f, 0f, width - height - 30f, height);
         counter.SetValue(value);
         return counter;

@@ -73,7 +73,7 @@ public sealed class CoinWalletTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RoundCoinLabelShowsTheBalanceAtSize30AfterEitherCoinEvent(bool debugEvent)
+    public void RoundCoinLabelShowsTheBalanceInItsOwnFontSizeAfterEitherCoinEvent(bool debugEvent)
     {
         using var h = new BoosterHost(storedCoins: 777, boosters: false);
         h.CoinLabel.FontSize = 52f;
@@ -86,7 +86,7 @@ public sealed class CoinWalletTests
             GameEvents.RaiseCoinChangeEvent();
 
         Assert.Equal("777", h.CoinLabel.Text);
-        Assert.Equal(PlayerHaveCoinLabel.FontSize, h.CoinLabel.FontSize);
+        Assert.Equal(52f, h.CoinLabel.FontSize);
     }
 
     [Fact]

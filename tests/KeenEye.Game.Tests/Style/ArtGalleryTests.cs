@@ -27,6 +27,25 @@ public sealed class ArtGalleryTests
         });
     }
 
+    [Fact]
+    public void EscClosesTheGalleryOnceAndOtherKeysLeaveItOpen()
+    {
+        using var host = new HeadlessHost();
+        var gallery = ArtGalleryScreen.Build(host.Scene, host.Assets, StyleFixture.ManifestText);
+        var closed = 0;
+        gallery.Closed += () => closed++;
+
+        foreach (var key in new[] { Key.T, Key.Space, Key.Escape, Key.Escape })
+        {
+            host.Canvas.KeyDown(key);
+            host.Canvas.KeyUp(key);
+            host.Step();
+            Assert.Equal(key != Key.Escape, gallery.IsOpen);
+        }
+
+        Assert.Equal(1, closed);
+    }
+
     [Theory]
     [InlineData("button_blue_pressed", GalleryGroups.Buttons)]
     [InlineData("icon_button_base", GalleryGroups.Buttons)]

@@ -14,6 +14,7 @@ public sealed class HintSlot : RectNode
     public const float Width = 330f;
     public const float Height = 115f;
     public const float ButtonSize = 110f;
+    public const float CoinSize = 40f;
     public const string VideoIcon = "icon_video";
     public const string ArrowIcon = "icon_play";
     public const string Explanation = "Hold to learn: a hint circles one difference on both pictures.";
@@ -29,8 +30,9 @@ public sealed class HintSlot : RectNode
         HintButton.Name = "HintButton";
         BoostersData.UseAssets(kit.Assets);
         var price = BoostersData.Instance.HintPurchaseData;
+        PriceCoin = HaveCoins.Add(CoinIcon(kit), ButtonSize + 10f, top + 35f, CoinSize, CoinSize);
         PriceLabel = HaveCoins.Add(PriceText("HintPrice", price == null ? "" : BoosterPriceLabel.Text(price.Price)),
-            ButtonSize + 10f, top + 27f, Width - ButtonSize - 10f, 56f);
+            ButtonSize + 16f + CoinSize, top + 27f, Width - ButtonSize - 16f - CoinSize, 56f);
         InfoArea = HaveCoins.Add(new PointerArea("HintInfo"), ButtonSize - 34f, top - 8f, 44f, 44f);
         InfoArea.AddStretched(new Image("Badge", kit.Sprite("dot_on")) { Color = Palette.Blue, RaycastTarget = false });
         InfoArea.AddStretched(new Label("Mark", "?") { FontSize = FontSizes.Body, Font = Fonts.Display, Color = Palette.White });
@@ -54,11 +56,23 @@ public sealed class HintSlot : RectNode
     public RectNode NotHaveCoins { get; }
     public StyledButton HintButton { get; }
     public Label PriceLabel { get; }
+
+    /// <summary>The coin before the price: a price reads as coins.</summary>
+    public Image PriceCoin { get; }
+
     public PointerArea InfoArea { get; }
     public StyledButton AdButton { get; }
     public Image Arrow { get; }
     public Label AdReward { get; }
     public CanvasGroup Message { get; }
+
+    internal static Image CoinIcon(StyleKit kit)
+    {
+        var coin = kit.Picture("icon_coin", CoinSize, CoinSize, Palette.Gold);
+        coin.Name = "PriceCoin";
+        coin.RaycastTarget = false;
+        return coin;
+    }
 
     internal static Label PriceText(string name, string text) =>
         new(name, text)

@@ -20,10 +20,12 @@ public sealed class TimeSlot : RectNode
         TimeButton.Name = "TimeButton";
         BoostersData.UseAssets(kit.Assets);
         var price = BoostersData.Instance.TimerPurchaseData;
+        PriceCoin = this.Add(HintSlot.CoinIcon(kit), ButtonSize + 10f, top + 35f, HintSlot.CoinSize, HintSlot.CoinSize);
         PriceLabel = this.Add(HintSlot.PriceText("TimePrice", price == null ? "" : BoosterPriceLabel.Text(price.Price)),
-            ButtonSize + 10f, top + 27f, Width - ButtonSize - 10f, 56f);
+            ButtonSize + 16f + HintSlot.CoinSize, top + 27f, Width - ButtonSize - 16f - HintSlot.CoinSize, 56f);
     }
 
     public StyledButton TimeButton { get; }
     public Label PriceLabel { get; }
+    public Image PriceCoin { get; }
 }
