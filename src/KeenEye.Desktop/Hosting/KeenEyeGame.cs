@@ -287,6 +287,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
 
         var keyboard = Keyboard.GetState();
         HandleFullScreenToggle(keyboard);
+        FollowDrawableSize();
         var viewport = Viewport();
         while (MouseButtonWatch.TryTake(out var button))
             _input.ButtonEvent(viewport, button);
@@ -294,6 +295,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
 
         var delta = _options.FixedClock ? FixedDelta : _clock.NextDelta();
         _scene.Tick(delta);
+        ShowPointer();
         _reminders?.Tick();
         _store.EndFrame();
         _script?.Update();
@@ -476,6 +478,28 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _toggleHeld = pressed;
     }
 
+    private bool _handPointer;
+
+    // The pointer is a hand over anything the mouse can press.
+    private void ShowPointer()
+    {
+        var hand = _scene.Canvas.Hovered != null;
+        if (hand == _handPointer)
+            return;
+        _handPointer = hand;
+        try
+        {
+            Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            _log.Info("[Desktop] no hand pointer here: " + e.Message);
+        }
+    }
+
+    private const int FullScreenCheckFrames = 20;
+    private int _fullScreenCheckFrames;
+
     private void ToggleFullScreen()
     {
         if (!_graphics.IsFullScreen)
@@ -493,7 +517,36 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         }
         _graphics.ApplyChanges();
+        _fullScreenCheckFrames = _graphics.IsFullScreen ? FullScreenCheckFrames : 0;
         _log.Info($"[Desktop] full screen {(_graphics.IsFullScreen ? "on" : "off")}");
+    }
+
+    // The layout follows what the window really draws. A full-screen switch that did not happen (no
+    // window manager, or one that refused) is undone a few frames later, so the window stays as it was
+    // and the next F11 asks again instead of "leaving" a full screen that never came.
+    private void FollowDrawableSize()
+    {
+        if (!Sdl.TryDrawableSize(Window.Handle, out var width, out var height) || width < 64 || height < 64)
+            return;
+        if (_fullScreenCheckFrames > 0 && --_fullScreenCheckFrames == 0 && _graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            if (width != mode.Width || height != mode.Height)
+            {
+                _log.Info($"[Desktop] full screen refused: the window draws {width}x{height}, not {mode.Width}x{mode.Height}; it stays a window");
+                _graphics.IsFullScreen = false;
+                _graphics.PreferredBackBufferWidth = _windowedSize.X;
+                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+                _graphics.ApplyChanges();
+                return;
+            }
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == width && pp.BackBufferHeight == height)
+            return;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -11,6 +11,9 @@ internal static unsafe class Sdl
     private static readonly delegate* unmanaged[Cdecl]<int, float*, float*, float*, int> GetDisplayDpiFn =
         (delegate* unmanaged[Cdecl]<int, float*, float*, float*, int>)Export("SDL_GetDisplayDPI");
 
+    private static readonly delegate* unmanaged[Cdecl]<nint, int*, int*, void> GetDrawableSizeFn =
+        (delegate* unmanaged[Cdecl]<nint, int*, int*, void>)Export("SDL_GL_GetDrawableSize");
+
     private static readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> AddEventWatchFn =
         (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)Export("SDL_AddEventWatch");
 
@@ -38,6 +41,19 @@ internal static unsafe class Sdl
         fixed (byte* tp = t)
         fixed (byte* mp = m)
             return ShowSimpleMessageBoxFn(MessageBoxError, tp, mp, 0) == 0;
+    }
+
+    /// <summary>The pixels the window really draws (what a full-screen switch or the window manager made of it); false when SDL cannot tell.</summary>
+    public static bool TryDrawableSize(nint window, out int width, out int height)
+    {
+        width = height = 0;
+        if (GetDrawableSizeFn == null || window == 0)
+            return false;
+        int w = 0, h = 0;
+        GetDrawableSizeFn(window, &w, &h);
+        width = w;
+        height = h;
+        return w > 0 && h > 0;
     }
 
     public static bool SetScreenSaver(bool enabled)

@@ -8,6 +8,7 @@ public abstract class Selectable : Image, IPointerDownHandler, IPointerUpHandler
 {
     private bool _interactable = true;
     private bool _pressed;
+    private bool _hovered;
     private float _pressedScale = 0.95f;
     private Sprite? _pressedSprite;
     private Sprite? _disabledSprite;
@@ -33,6 +34,18 @@ public abstract class Selectable : Image, IPointerDownHandler, IPointerUpHandler
 
     public bool IsPressed => _pressed;
 
+    /// <summary>Scale of the control while the mouse rests on it.</summary>
+    public const float HoverScale = 1.05f;
+
+    /// <summary>The mouse rests on the control (the canvas sets it, for controls that <see cref="ShowsHover"/>).</summary>
+    public bool IsHovered => _hovered;
+
+    /// <summary>
+    /// A control that shows its press shows the mouse too (it grows a little, and the pointer becomes a hand).
+    /// Controls that do not react to a press (a picture's tap areas, a veil) give nothing away under the mouse.
+    /// </summary>
+    public bool ShowsHover => _pressedScale < 1f && IsInteractable && ActiveInHierarchy;
+
     /// <summary>Scale of the control while it is held (1: no change).</summary>
     public float PressedScale
     {
@@ -40,8 +53,7 @@ public abstract class Selectable : Image, IPointerDownHandler, IPointerUpHandler
         set
         {
             _pressedScale = value;
-            if (_pressed)
-                DisplayScale = value;
+            ApplyScale();
         }
     }
 
@@ -87,7 +99,18 @@ public abstract class Selectable : Image, IPointerDownHandler, IPointerUpHandler
         if (_pressed == pressed)
             return;
         _pressed = pressed;
-        DisplayScale = pressed ? _pressedScale : 1f;
+        ApplyScale();
         Touch();
     }
+
+    internal void SetHovered(bool hovered)
+    {
+        if (_hovered == hovered)
+            return;
+        _hovered = hovered;
+        ApplyScale();
+        Touch();
+    }
+
+    private void ApplyScale() => DisplayScale = _pressed ? _pressedScale : _hovered && _pressedScale < 1f ? HoverScale : 1f;
 }

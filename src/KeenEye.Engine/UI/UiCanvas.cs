@@ -20,6 +20,7 @@ public sealed class UiCanvas
     private List<QueuedInput> _queue = new();
     private List<QueuedInput> _dispatching = new();
     private Vector2 _pointer;
+    private bool _pointerSeen;
     private bool _pressed;
     private Vector2 _pressPosition;
     private RectNode? _pressHit;
@@ -47,6 +48,9 @@ public sealed class UiCanvas
     public Vector2 PointerPosition => _pointer;
 
     public bool IsPointerDown => _pressed;
+
+    /// <summary>The control under a resting mouse that shows it (<see cref="Selectable.ShowsHover"/>); null over anything else.</summary>
+    public Selectable? Hovered { get; private set; }
 
     /// <summary>The input field that receives the keyboard, if any.</summary>
     public InputField? FocusedField { get; private set; }
@@ -141,6 +145,7 @@ public sealed class UiCanvas
 
         if (FocusedField is { } focused && (focused.Canvas != this || !focused.ActiveInHierarchy || !focused.IsInteractable))
             Focus(null);
+        UpdateHover();
         if (Root.ActiveSelf)
             Tick(Root, unscaledDelta);
     }
@@ -371,6 +376,20 @@ public sealed class UiCanvas
     {
         _event.Delta = p - _pointer;
         _pointer = p;
+        _pointerSeen = true;
+    }
+
+    // Every frame, since a panel may open or close under a mouse that does not move.
+    private void UpdateHover()
+    {
+        Selectable? hovered = null;
+        if (_pointerSeen && PressHandlerOf(HitTest(_pointer)) is Selectable { ShowsHover: true } control)
+            hovered = control;
+        if (hovered == Hovered)
+            return;
+        Hovered?.SetHovered(false);
+        Hovered = hovered;
+        hovered?.SetHovered(true);
     }
 
     private void FillEvent(RectNode? target)

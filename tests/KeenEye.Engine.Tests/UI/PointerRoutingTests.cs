@@ -62,7 +62,49 @@ public sealed class PointerRoutingTests
         _ui.Frame();
         Assert.False(button.IsPressed);
         Assert.Same(normal, button.DisplaySprite);
+        // Released, the mouse still rests on it.
+        Assert.Equal(200f * Selectable.HoverScale, button.CanvasBounds.Width, 1e-3f);
+
+        _ui.Canvas.PointerMove(new Vector2(10f, 10f));
+        _ui.Frame();
         Assert.Equal(200f, button.CanvasBounds.Width, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("plain", true)]
+    [InlineData("no press look", false)]
+    [InlineData("not interactable", false)]
+    [InlineData("under a panel", false)]
+    public void OnlyAPressableControlInReachOfTheMouseLightsUpUnderIt(string kind, bool hovered)
+    {
+        var button = _ui.Root.Add(new Button("button") { PressedScale = kind == "no press look" ? 1f : 0.95f, Interactable = kind != "not interactable" }, 100f, 100f, 200f, 100f);
+        if (kind == "under a panel")
+            _ui.Root.Add(new Image("Veil"), 0f, 0f, 1080f, 1920f);
+
+        _ui.Canvas.PointerMove(button.CanvasCenter);
+        _ui.Frame();
+
+        Assert.Equal(hovered, button.IsHovered);
+        Assert.Equal(hovered ? button : null, _ui.Canvas.Hovered);
+        Assert.Equal(hovered ? 200f * Selectable.HoverScale : 200f, button.CanvasBounds.Width, 1e-3f);
+    }
+
+    [Fact]
+    public void APanelThatOpensUnderAStillMouseTakesTheHoverAwayAndGivesItBackWhenItGoes()
+    {
+        var button = _ui.Root.Add(new Button("button"), 100f, 100f, 200f, 100f);
+        _ui.Canvas.PointerMove(button.CanvasCenter);
+        _ui.Frame();
+        Assert.True(button.IsHovered);
+
+        var panel = _ui.Root.Add(new Image("Panel"), 0f, 0f, 1080f, 1920f);
+        _ui.Frame();
+        Assert.False(button.IsHovered);
+        Assert.Null(_ui.Canvas.Hovered);
+
+        panel.SetActive(false);
+        _ui.Frame();
+        Assert.True(button.IsHovered);
     }
 
     // The default threshold is 12 canvas units: below it a press stays a click, from it on the list scrolls.

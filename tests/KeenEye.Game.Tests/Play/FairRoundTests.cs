@@ -135,4 +135,20 @@ public sealed class FairRoundTests
 
         Assert.InRange(left - Left(game), taken, taken + 0.1f);
     }
+
+    [Fact]
+    public void TheMouseOverADifferenceGivesNothingAwayWhileTheHintButtonLightsUp()
+    {
+        using var game = new GameHost().StartUp().Play();
+        var area = game.Level.pairs[0].A.Button;
+
+        game.Host.Canvas.PointerMove(area.CanvasCenter);
+        game.Host.Step();
+        Assert.Null(game.Host.Canvas.Hovered);
+        Assert.Equal(area.Size.X, area.CanvasBounds.Width, 1e-2f);
+
+        game.Host.Canvas.PointerMove(game.Level.Screen.HintButton.CanvasCenter);
+        game.Host.Step();
+        Assert.Same(game.Level.Screen.HintButton, game.Host.Canvas.Hovered);
+    }
 }
