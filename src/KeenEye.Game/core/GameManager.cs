@@ -21,6 +21,9 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
     public const string PlayerDataKey = "PlayerData";
     public const float PanelFade = 0.2f;
     public const float MapFade = 0.4f;
+
+    /// <summary>How long the screens over the lobby take to fade out; the lobby fades in only after them.</summary>
+    public const float ScreenOutFade = 0.3f;
     public const float LoginCloseDelay = 3f;
     public const int MenuSound = 3;
 
@@ -265,7 +268,8 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         if (LobbyMap != null)
         {
             LobbyMap.KillTweens();
-            LobbyMap.FadeTo(1f, MapFade);
+            // One screen at a time: the round and its panels are gone before the lobby shows.
+            LobbyMap.FadeTo(1f, MapFade).SetDelay(ScreenOutFade);
             LobbyMap.BlocksRaycasts = true;
             LobbyMap.Interactable = true;
         }

@@ -1,5 +1,6 @@
 using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
+using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 
 namespace KeenEye.Game.Round;
@@ -94,6 +95,7 @@ public sealed partial class Level
     public void LeaveToLobby()
     {
         CloseToMenuPopUp();
+        HidePausePanel();
         _boardReady = false;
         Manager?.LoadMap();
         BotEvents.RaiseOnExitGame();
@@ -200,7 +202,7 @@ public sealed partial class Level
         window.KillTweens();
         window.BlocksRaycasts = false;
         window.Interactable = false;
-        window.FadeTo(0f, WindowFade).OnComplete(() => window.SetActive(false));
+        window.FadeTo(0f, GameManager.ScreenOutFade).OnComplete(() => window.SetActive(false));
     }
 
     // Over the result screens (they open the pause panel too), under the loading and no-internet panels.
