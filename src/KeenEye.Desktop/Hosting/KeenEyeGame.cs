@@ -185,7 +185,10 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         else if (_options.ArtGallery)
             ArtGalleryScreen.Build(_scene, _assets, File.ReadAllText(Path.Combine(_contentDir, "Sprites", SpriteCatalog.FileName))).Closed += Exit;
         else
+        {
             _screensToBuild = GameScene.BuildStartUp(_scene, _services);
+            _screensToBuild.NoInternet.Quit = Exit;
+        }
         _startup.End("loading screen");
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
         if (_options.Script is { } script)

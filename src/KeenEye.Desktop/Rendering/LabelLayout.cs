@@ -141,7 +141,7 @@ internal sealed class LabelLayout : IFontStashRenderer2
             if (_wrap)
                 WrapParagraph(text, start, end, font, k, lines);
             else
-                lines.Add((start, end - start, Measure(font, text, start, end - start) * k));
+                AddTrimmed(text, start, end - start, font, k, lines);
             start = end + 1;
         }
         return font;
@@ -168,13 +168,26 @@ internal sealed class LabelLayout : IFontStashRenderer2
                     break;
                 i = next + 1;
             }
-            lines.Add((lineStart, fitEnd - lineStart, fitWidth));
+            AddTrimmed(text, lineStart, fitEnd - lineStart, font, k, lines);
             if (fitEnd >= end)
                 return;
             lineStart = fitEnd + 1;
             while (lineStart < end && text[lineStart] == ' ')
                 lineStart++;
         }
+    }
+
+    // Spaces at either end of a line take no room, so "A \n B" centres both lines.
+    private static void AddTrimmed(string text, int start, int length, DynamicSpriteFont font, float k, List<(int, int, float)> lines)
+    {
+        while (length > 0 && text[start] == ' ')
+        {
+            start++;
+            length--;
+        }
+        while (length > 0 && text[start + length - 1] == ' ')
+            length--;
+        lines.Add((start, length, Measure(font, text, start, length) * k));
     }
 
     private static float Measure(DynamicSpriteFont font, string text, int start, int length)

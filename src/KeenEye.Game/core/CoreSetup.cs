@@ -44,7 +44,7 @@ public static class CoreSetup
 
         var loading = scene.Add(new LoadingScreen(services.Assets));
         var noInternet = scene.Add(new NoInternetPanel(services.Assets));
-        scene.Add(new RetryButtonScript(noInternet.RetryButton, noInternet.ErrorText));
+        scene.Add(new RetryButtonScript(noInternet.RetryButton, noInternet.ErrorText, noInternet));
         var manager = scene.Add(new GameManager(services, loading, noInternet)
         {
             LobbyMap = lobby?.Panel,

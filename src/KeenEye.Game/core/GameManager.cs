@@ -107,6 +107,8 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         // The panels lie over every screen created before them, the no-internet panel over all.
         Loading.Panel.SetAsLastSibling();
         NoInternet.Panel.SetAsLastSibling();
+        NoInternet.RetryRunning = () => HttpManager?.IsBusy ?? false;
+        NoInternet.RetryEnded += CloseNoInternet;
 
         UIEvents.OnRate += RateButton;
         UIEvents.OnCloseRateUs += CloseRateUs;
@@ -311,6 +313,8 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
 
     public void ErrorInternet()
     {
+        if (NoInternet.IsConnecting)
+            NoInternet.EndConnecting();
         var panel = NoInternet.Panel;
         panel.KillTweens();
         panel.FadeTo(1f, PanelFade);
@@ -326,6 +330,10 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
 
     public void CloseNoInternet()
     {
+        // The retry itself closes the panel as it starts; the panel stays, connecting, until the retry ends.
+        if (NoInternet.IsConnecting && NoInternet.ConnectingSince == Time.FrameCount)
+            return;
+        NoInternet.EndConnecting();
         var panel = NoInternet.Panel;
         panel.KillTweens();
         panel.FadeTo(0f, PanelFade);

@@ -232,8 +232,15 @@ public sealed class HttpManager
     {
         if (monoBehaviour == null)
             throw new InvalidOperationException("HttpManager.Init must name the component that runs its requests.");
-        return monoBehaviour.StartSequence(routine);
+        var handle = monoBehaviour.StartSequence(routine);
+        _lastRun = handle;
+        return handle;
     }
+
+    private SequenceHandle? _lastRun;
+
+    /// <summary>The last request started is still on its way (the no-internet panel says "Connecting…" meanwhile).</summary>
+    public bool IsBusy => _lastRun is { IsRunning: true };
 
     internal static HttpAnswer Answer(Task<HttpAnswer> task)
     {

@@ -1,3 +1,4 @@
+using KeenEye.Engine.Services;
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
 using KeenEye.Game.Level;
@@ -30,7 +31,8 @@ public sealed class ConnectionTests
         await using var second = await LevelServerHost.StartAsync(fixture.Dir, address.Port);
         game.Host.Click(game.Parts.NoInternet.RetryButton);
 
-        Assert.Equal("NO INTERNET \n TRY AGAIN!", game.Parts.NoInternet.ErrorText.Text);
+        Assert.Equal(NoInternetPanel.ConnectingText, game.Parts.NoInternet.ErrorText.Text);
+        Assert.True(game.Parts.NoInternet.Spinner.ActiveSelf);
         game.StartUp();
         Assert.False(game.NoInternetShown);
         Assert.Equal(LevelFixture.Levels, game.Manager.lData!.levels);
@@ -84,6 +86,55 @@ public sealed class ConnectionTests
         Assert.Single(http.Requests, r => r.Path == HttpManager.GAME_LOGIN);
         Assert.Equal(1f, game.LoadingPanel.Alpha);
         Assert.Equal(0f, game.LobbyMap.Alpha);
+    }
+
+    [Fact]
+    public void ARetryThatFailsAgainKeepsThePanelOnScreenConnectingAndThenBringsBackTheTextAndRetry()
+    {
+        var http = new FakeLevelHttp();
+        CoreHost.ScriptLogin(http);
+        using var game = new CoreHost(http);
+        game.StartUp();
+        http.On(HttpManager.GAME_LOGIN, _ => HttpAnswer.Failed("connection refused"));
+        var panel = game.Parts.NoInternet;
+        game.Manager.ErrorInternet();
+        game.Host.RunFor(0.3f);
+
+        // What the retry asks for fails again, slowly: the panel never leaves while it runs.
+        http.HoldAnswers = true;
+        game.Host.Click(panel.RetryButton);
+        game.Manager.HttpManager!.GameLogin(_ => { });
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Assert.Equal((1f, true, NoInternetPanel.ConnectingText, false), (panel.Panel.Alpha, panel.Panel.BlocksRaycasts, panel.ErrorText.Text, panel.RetryButton.Interactable));
+            game.Host.Step();
+        }
+        http.ReleaseAll();
+        game.Host.RunUntil(() => !panel.IsConnecting, 5f);
+
+        Assert.True(game.NoInternetShown);
+        Assert.Equal(1f, panel.Panel.Alpha);
+        Assert.Equal(RetryButtonScript.RetryText, panel.ErrorText.Text);
+        Assert.True(panel.RetryButton.Interactable);
+        Assert.False(panel.Spinner.ActiveSelf);
+    }
+
+    [Fact]
+    public void QuitShowsBesideRetryOnlyWhereTheHostCanEndTheGameAndRunsIt()
+    {
+        using var game = new CoreHost(new FakeLevelHttp());
+        var panel = game.Parts.NoInternet;
+        Assert.False(panel.QuitButton.ActiveSelf);
+
+        var quits = 0;
+        panel.Quit = () => quits++;
+        game.Manager.ErrorInternet();
+        game.Host.RunFor(0.3f);
+        game.Host.Click(panel.QuitButton);
+
+        Assert.True(panel.QuitButton.ActiveSelf);
+        Assert.Equal(1, quits);
+        Assert.True(panel.QuitButton.CanvasBounds.X >= panel.RetryButton.CanvasBounds.Right);
     }
 
     [Fact]
