@@ -57,6 +57,7 @@ public static class CoreSetup
         Advertising.ShowRewardedVideo ??= video.Show;
 
         var loader = scene.Add(new GameLoader(manager));
+        noInternet.RetryRunning = () => loader.IsLoggingIn || (manager.HttpManager?.IsBusy ?? false);
         return new Parts(background, sound, tap, profile, lobby, loading, noInternet, manager, downloads, loader);
     }
 

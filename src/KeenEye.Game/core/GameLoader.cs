@@ -16,6 +16,11 @@ public sealed class GameLoader : Behaviour
 
     public static GameLoader? Instance { get; private set; }
 
+    private SequenceHandle? _loading;
+
+    /// <summary>The login (its wait and its request) is on its way.</summary>
+    public bool IsLoggingIn => _loading is { IsRunning: true };
+
     /// <summary>Set to 2 by the round controller when it is created; logged at start-up.</summary>
     public static int GameVersion { get; set; }
 
@@ -39,7 +44,7 @@ public sealed class GameLoader : Behaviour
         GameEvents.RefreshInternet += RefreshInternet;
         _gameManager.Loading.Panel.Alpha = 1f;
         _gameManager.Loading.Panel.BlocksRaycasts = true;
-        StartSequence(Load());
+        _loading = StartSequence(Load());
     }
 
     protected override void OnDestroy()
@@ -68,6 +73,6 @@ public sealed class GameLoader : Behaviour
         if (_gameManager.HasLevelList)
             return;
         StopAllSequences();
-        StartSequence(Load());
+        _loading = StartSequence(Load());
     }
 }

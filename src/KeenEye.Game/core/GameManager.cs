@@ -107,7 +107,6 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         // The panels lie over every screen created before them, the no-internet panel over all.
         Loading.Panel.SetAsLastSibling();
         NoInternet.Panel.SetAsLastSibling();
-        NoInternet.RetryRunning = () => HttpManager?.IsBusy ?? false;
         NoInternet.RetryEnded += CloseNoInternet;
 
         UIEvents.OnRate += RateButton;
@@ -330,8 +329,9 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
 
     public void CloseNoInternet()
     {
-        // The retry itself closes the panel as it starts; the panel stays, connecting, until the retry ends.
-        if (NoInternet.IsConnecting && NoInternet.ConnectingSince == Time.FrameCount)
+        // The retry closes the panel as it starts, and the login again as it begins: the panel stays,
+        // connecting, until nothing of the retry runs any more (then it closes, or a failure brings the text back).
+        if (NoInternet.IsConnecting && (NoInternet.ConnectingSince == Time.FrameCount || (NoInternet.RetryRunning?.Invoke() ?? false)))
             return;
         NoInternet.EndConnecting();
         var panel = NoInternet.Panel;

@@ -65,7 +65,7 @@ public sealed class ScriptedWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void WithoutALevelServerTheNoInternetPanelShowsAndComesBackAfterARetry()
+    public void WithoutALevelServerTheNoInternetPanelShowsAndStaysThroughARetry()
     {
         var run = Play(ScriptRun.Script("no-internet-retry.ks"), "--server", $"http://127.0.0.1:{ScriptRun.ClosedPort()}");
 
@@ -75,7 +75,7 @@ public sealed class ScriptedWindowTests : IDisposable
         Assert.DoesNotContain("LobbyMap", Screens(dump));
         Assert.Equal(0, (int)dump["levelCount"]!);
 
-        foreach (var shot in new[] { "no-internet.png", "no-internet-again.png" })
+        foreach (var shot in new[] { "no-internet.png", "no-internet-connecting.png", "no-internet-again.png" })
         {
             // The light window, left of its texts, stands out of the dark veil around it.
             var png = Png.Load(run.Out(shot));
