@@ -88,8 +88,16 @@ public sealed class LoadingScreen : Behaviour
         BarFill.FillAmount = 0f;
         SyncBar();
 
+        // The tip stands on a dark plate of its own, so no picture's flowers or grass run through its words.
+        var plate = Panel.AddChild(new Image("TipPlate", track)
+        {
+            Color = track == null ? Color.FromHex("#2D2A3E").WithAlpha(0.8f) : Color.White.WithAlpha(0.92f),
+            Type = ImageType.Sliced,
+            RaycastTarget = false,
+        });
+        plate.Place(60, BarY + BarHeight + 14, UiCanvas.Width - 120, 80);
         Tip = Panel.AddChild(new Label("Tip", Tips[0]) { FontSize = 40f, Font = FontFace.Text, Color = Color.White, ShrinkToFit = true });
-        Tip.Place(90, BarY + BarHeight + 24, UiCanvas.Width - 180, 60);
+        Tip.Place(100, BarY + BarHeight + 24, UiCanvas.Width - 200, 60);
     }
 
     protected override void Update() => SyncBar();

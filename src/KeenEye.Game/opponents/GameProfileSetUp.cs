@@ -51,13 +51,14 @@ public sealed class GameProfileSetUp
         var rank = Place(Art(assets, new Image("RankStar") { PreserveAspect = true }, "icon_star_xp", PlainGold), 108, 52, 46, 46);
         RankLabel = rank.AddStretched(new Label("Rank") { FontSize = 22f, Color = Color.White, OutlineColor = Ink, OutlineWidth = 3f, ShrinkToFit = true }.NoRaycast(), 6, 6, 6, 6);
 
-        ExperienceSlider = Place(new Slider("Experience") { MinValue = 0f, MaxValue = 100f }, 162, 66, 180, 22);
+        // The bar leaves the percent room for "100 %" inside the card, whichever side it is mirrored to.
+        ExperienceSlider = Place(new Slider("Experience") { MinValue = 0f, MaxValue = 100f }, 162, 66, 150, 22);
         ExperienceSlider.AddStretched(Art(assets, new Image("Track") { Type = ImageType.Sliced }, "bar_track", PlainTrack));
         var fill = ExperienceSlider.AddStretched(Art(assets, new Image("Fill"), "bar_fill_blue", PlainFill), 4, 4, 4, 4);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         ExperienceSlider.Fill = fill;
-        ExperiencePercent = Place(new Label("Percent", Percent(0)) { FontSize = 28f, Color = Ink, Alignment = Align(TextAlign.Left) }, 348, 56, 86, 40);
+        ExperiencePercent = Place(new Label("Percent", Percent(0)) { FontSize = 28f, Color = Ink, ShrinkToFit = true, Alignment = Align(TextAlign.Left) }, 318, 56, 110, 40);
 
         Crown.SetActive(false);
     }

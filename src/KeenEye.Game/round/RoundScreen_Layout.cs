@@ -125,10 +125,11 @@ public sealed partial class RoundScreen
         PlayerRow = GameWindow.Add(new RectNode("PlayerMarks"), 20, 250, 440, 38);
         BotRow = GameWindow.Add(new RectNode("BotMarks"), 620, 250, 440, 38);
 
-        ThinkingBubble = OpponentCardSlot.Add(Kit.Panel(96, 50), 280, -8, 96, 50);
+        // In the free middle of the band, beside the opponent's card: it covers none of the card's texts.
+        ThinkingBubble = OpponentCardSlot.Add(Kit.Panel(110, 56), -136, 26, 110, 56);
         ThinkingBubble.Name = "ThinkingBubble";
         ThinkingBubble.RaycastTarget = false;
-        ThinkingBubble.Add(Kit.Heading("...", 96, 50, Palette.Purple), 0, -12, 96, 50);
+        ThinkingBubble.Add(Kit.Heading("...", 110, 56, Palette.Purple), 0, -12, 110, 56);
         ThinkingBubble.SetActive(false);
     }
 

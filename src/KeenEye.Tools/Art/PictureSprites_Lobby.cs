@@ -4,8 +4,8 @@ using static KeenEye.Tools.Art.SceneKit;
 
 namespace KeenEye.Tools.Art;
 
-// The lobby's interface covers the top 300 px, a right-hand column from x 900 and the play
-// button around y 900-1300: both backgrounds keep their main subject out of those places.
+// The lobby's interface covers the top 270 px, a right-hand column from x 900, and the level row and
+// the play button from y 890 to 1220: both backgrounds keep every object out of those places.
 internal static partial class PictureSprites
 {
     private static void LobbyCat(SKCanvas c)
@@ -32,13 +32,11 @@ internal static partial class PictureSprites
         using var rail = RoundRect(new SKRect(-10, 1276, Sw + 10, 1300), 8);
         Body(c, rail, new SKColor(0xFF, 0xF4, 0xE8), Outline, 0.12f, 4);
 
-        Window(c, new SKRect(130, 360, 640, 900));
-        FramedPicture(c, new SKRect(680, 400, 860, 540), -4, star: true);
-        FramedPicture(c, new SKRect(690, 590, 870, 730), 3, star: false);
-        using var shelf = RoundRect(new SKRect(110, 1050, 460, 1080), 8);
-        Body(c, shelf, Palette.Wood, Outline, 0.14f, 6);
-        Plant(c, 190, 1050, 0.8f);
-        Books(c, 300, 1050);
+        // The window's sill stays above the level row (y 898); the wall from there down to the rail is
+        // the level row's and the play button's, so the little plant and the books stand on the floor.
+        Window(c, new SKRect(130, 290, 640, 830));
+        FramedPicture(c, new SKRect(680, 340, 860, 480), -4, star: true);
+        FramedPicture(c, new SKRect(690, 530, 870, 670), 3, star: false);
 
         using var floor = Rect(new SKRect(0, 1480, Sw, Sh));
         FillVertical(c, floor, new SKColor(0xD8, 0x8E, 0x52), new SKColor(0xB8, 0x70, 0x3C));
@@ -63,6 +61,8 @@ internal static partial class PictureSprites
         CatArt.Draw(c, 470, 1760, 0.95f);
         Yarn(c, 850, 1780, 56);
         Plant(c, 980, 1560, 1.1f);
+        Plant(c, 80, 1600, 0.8f);
+        Books(c, 140, 1600);
     }
 
     private static void Window(SKCanvas c, SKRect r)
@@ -224,10 +224,11 @@ internal static partial class PictureSprites
         }
         Polaroid(c, 170, 470, 270, -12, 0);
         Polaroid(c, 760, 620, 230, 10, 1);
-        Polaroid(c, 120, 1080, 220, 8, 2);
+        Polaroid(c, 115, 1320, 200, 8, 2);
         Polaroid(c, 960, 1500, 260, -9, 3);
         Polaroid(c, 300, 1640, 250, 14, 4);
-        Polaroid(c, 620, 180, 190, 6, 5);
+        // Below the profile card (y 28-264), between the house and the boat: never behind the card.
+        Polaroid(c, 480, 390, 190, 6, 5);
         foreach (var (x, y, s) in new[] { (420f, 380f, 22f), (880f, 900f, 16f), (240f, 1340f, 20f), (700f, 1420f, 26f), (560f, 1780f, 16f), (980f, 240f, 14f), (80f, 760f, 14f) })
             Twinkle(c, x, y, s, Palette.WithAlpha(SKColors.White, 0.9f));
     }
