@@ -23,6 +23,18 @@ public sealed class FairRoundTests
         return panel;
     }
 
+    private static RectNode Find(RectNode root, string name) => FindOrNull(root, name) ?? throw new InvalidOperationException("no node " + name);
+
+    private static RectNode? FindOrNull(RectNode node, string name)
+    {
+        if (node.Name == name)
+            return node;
+        foreach (var child in node.Children)
+            if (FindOrNull(child, name) is { } found)
+                return found;
+        return null;
+    }
+
     /// <summary>Opens the cover; the action returned takes it away as the player would.</summary>
     private static Action Cover(GameHost game, string cover)
     {
@@ -33,8 +45,11 @@ public sealed class FairRoundTests
                 game.Host.Click(screen.GiftButton);
                 return () => game.Host.Click(screen.GiftHelp.OkButton);
             case "coming soon":
-                game.Host.Click(screen.PuzzleButton);
+                game.Level.ShowCommingSoon();
                 return () => game.Host.Click(screen.ComingSoon.OkButton);
+            case "puzzle screen":
+                game.Host.Click(screen.PuzzleButton);
+                return () => game.Host.Click(Find(game.Level.PuzzleWindow!, "PuzzleCloseButton"));
             case "pause":
                 game.Host.Click(screen.SettingsButton);
                 return () => game.Host.Click(screen.Pause.ContinueButton);
@@ -47,6 +62,7 @@ public sealed class FairRoundTests
     [Theory]
     [InlineData("gift help")]
     [InlineData("coming soon")]
+    [InlineData("puzzle screen")]
     [InlineData("pause")]
     [InlineData("reward break")]
     public void TheClockTheStarAndTheOpponentStandStillUnderAPanelAndRunOnOnceItIsGone(string cover)
