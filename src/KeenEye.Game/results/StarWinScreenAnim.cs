@@ -239,7 +239,10 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
         var video = _layout.VideoButton;
         video.Interactable = false;
         if (multiplier > 1)
+        {
             video.Text = string.Format(CultureInfo.InvariantCulture, CollectedFormat, multiplier);
+            _layout.NoThanksButton.SetActive(false);
+        }
         StopMultiplier();
         ButtonsScaleDown();
         var announced = _endCoinsValue.Count;

@@ -4,7 +4,7 @@ using static KeenEye.Tools.Art.SceneKit;
 
 namespace KeenEye.Tools.Art;
 
-// The lobby's interface covers the top 270 px, a right-hand column from x 900, and the level row and
+// The lobby's interface covers the top 270 px, a right-hand column from x 900 down to y 1400, and the level row and
 // the play button from y 890 to 1220: both backgrounds keep every object out of those places.
 internal static partial class PictureSprites
 {
@@ -60,7 +60,7 @@ internal static partial class PictureSprites
         Stroke(c, seam, 4, Palette.WithAlpha(SKColors.White, 0.4f));
         CatArt.Draw(c, 470, 1760, 0.95f);
         Yarn(c, 850, 1780, 56);
-        Plant(c, 980, 1560, 1.1f);
+        Plant(c, 990, 1630, 1.1f);
         Plant(c, 80, 1600, 0.8f);
         Books(c, 140, 1600);
     }

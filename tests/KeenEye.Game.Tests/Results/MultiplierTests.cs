@@ -65,6 +65,7 @@ public sealed class MultiplierTests
         var video = game.Screen.VideoButton;
         Assert.False(video.Interactable);
         Assert.Equal("Collected x25", video.Text);
+        Assert.False(game.Screen.NoThanksButton.ActiveSelf);
         video.Click();
         game.RunUntil(() => game.Round.Inits.Count == 2);
         Assert.Equal(before + 375, game.Balance);
