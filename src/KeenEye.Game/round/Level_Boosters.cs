@@ -47,11 +47,14 @@ public sealed partial class Level
             boosters.Help(this);
             return;
         }
+        if (lensActivated)
+        {
+            ShowParticleSquare();
+            return;
+        }
         if (CoinBalance < HelpPrice)
             return;
         ShowParticleSquare();
-        if (lensActivated)
-            return;
         GameEvents.RaiseOnBeginAnimationHintEvent();
         GameEvents.RaiseOnTakeMoneyToHelp();
         QuestEvent.RaiseOnChangeEventUseTicks();

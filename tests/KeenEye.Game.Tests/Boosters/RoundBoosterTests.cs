@@ -54,10 +54,12 @@ public sealed class RoundBoosterTests
         Assert.Equal(1, h.Round.MoneyChecks);
     }
 
-    [Fact]
-    public void SecondHintWhileTheLensStandsRestartsTheMarksFreeOfCharge()
+    [Theory]
+    [InlineData(500)]
+    [InlineData(150)] // too few coins left for another hint: the marks still play again
+    public void SecondHintWhileTheLensStandsRestartsTheMarksFreeOfCharge(int coins)
     {
-        using var h = RoundWith(500);
+        using var h = RoundWith(coins);
         h.Host.Click(h.HintSlot.HintButton);
         h.RunFor(1f);
         h.Round.Solved![0] = true;
@@ -67,8 +69,8 @@ public sealed class RoundBoosterTests
         h.Host.Click(h.HintSlot.HintButton);
         h.RunFor(1f);
 
-        Assert.Equal(400, h.Balance);
-        Assert.Equal(400, UserProfileData.PlayerProfile.InGameCurrency);
+        Assert.Equal(coins - BoosterHost.HintPrice, h.Balance);
+        Assert.Equal(coins - BoosterHost.HintPrice, UserProfileData.PlayerProfile.InGameCurrency);
         Assert.DoesNotContain(nameof(GameEvents.OnTakeMoneyToHelp), h.Raised);
         Assert.DoesNotContain(nameof(QuestEvent.OnChangeEventUseTicks), h.Raised);
         Assert.Equal(1, h.Round.HintsUsed);

@@ -145,19 +145,21 @@ public sealed class RoundBoosters : Behaviour
     public void Help(IBoosterRound round)
     {
         ArgumentNullException.ThrowIfNull(round);
+        // The marks of an earlier hint still stand: the button plays them again, free of charge
+        // (also for a player who could not pay for another hint).
+        if (round.LensActivated)
+        {
+            ShowLensMarks();
+            _lensMarkA.Restart();
+            _lensMarkB.Restart();
+            return;
+        }
+
         var wallet = Coin.Instance;
         if (wallet is not { CanPayHelp: true })
             return;
 
         ShowLensMarks();
-
-        // The marks of an earlier hint still stand: the button plays them again, free of charge.
-        if (round.LensActivated)
-        {
-            _lensMarkA.Restart();
-            _lensMarkB.Restart();
-            return;
-        }
 
         GameEvents.RaiseOnBeginAnimationHintEvent();
         GameEvents.RaiseOnTakeMoneyToHelp();
