@@ -13,7 +13,6 @@ public sealed partial class Level
     public const float ItemGrowSeconds = 0.1f;
     public const float ItemFirstDelay = 0.2f;
     public const float ItemStep = 0.08f;
-    public const float WindowFade = 0.4f;
 
     /// <summary>The round's settings button, and the close button of the pause panel in its place: one press pauses, the next resumes.</summary>
     public void OnSettingsButton()
