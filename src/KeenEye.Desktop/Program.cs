@@ -25,6 +25,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(DesktopOptions.VersionText);
+            return 0;
+        }
 
         if (options.StoreWriterDir != null)
         {

@@ -41,6 +41,11 @@ public static class Program
             output.WriteLine(ServerCommandLine.Usage);
             return 0;
         }
+        if (line.Version)
+        {
+            output.WriteLine(ServerCommandLine.VersionText);
+            return 0;
+        }
         var contentDir = line.ContentDir ?? ContentLocator.Find([AppContext.BaseDirectory, Environment.CurrentDirectory]);
         if (contentDir is null)
         {

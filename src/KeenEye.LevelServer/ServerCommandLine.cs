@@ -1,3 +1,4 @@
+using System.Reflection;
 using Microsoft.Extensions.Logging;
 
 namespace KeenEye.LevelServer;
@@ -24,6 +25,7 @@ internal sealed class ServerCommandLine
           --cache DIR        keep made levels in DIR between runs (with --make-levels)
           --quiet            log warnings and errors only, no line per request
           --log-level LEVEL  Trace, Debug, Information (default), Warning, Error
+          --version          print the server's version and exit
           --help             show this text
 
         HTTPS: give an https address and a certificate through settings, for example
@@ -43,6 +45,12 @@ internal sealed class ServerCommandLine
     public int MakeLevels { get; private set; }
 
     public string? CacheDir { get; private set; }
+
+    public bool Version { get; private set; }
+
+    /// <summary>"KeenEye level server 1.0.0+commit".</summary>
+    public static string VersionText => "KeenEye level server " + (typeof(ServerCommandLine).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
 
     /// <summary>Settings in the command-line configuration format, "--Key=Value" pairs.</summary>
     public List<string> Settings { get; } = [];
@@ -81,6 +89,9 @@ internal sealed class ServerCommandLine
                     line.CacheDir = Value();
                     if (string.IsNullOrEmpty(line.CacheDir))
                         return Fail("--cache needs a folder", out error);
+                    break;
+                case "--version":
+                    line.Version = true;
                     break;
                 case "--quiet":
                     line.MinimumLevel = LogLevel.Warning;

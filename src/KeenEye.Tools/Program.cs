@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace KeenEye.Tools;
 
 /// <summary>The content tools: levels, art and sounds are all made here, never copied in.</summary>
@@ -7,6 +9,11 @@ public static class Program
     {
         if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
             return Usage(0);
+        if (args[0] == "--version")
+        {
+            Console.WriteLine(VersionText);
+            return 0;
+        }
         var rest = args[1..];
         return args[0] switch
         {
@@ -20,6 +27,10 @@ public static class Program
         };
     }
 
+    /// <summary>"KeenEye tools 1.0.0+commit".</summary>
+    public static string VersionText => "KeenEye tools " + (typeof(Program).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+
     private static int Usage(int code)
     {
         var w = code == 0 ? Console.Out : Console.Error;
@@ -31,6 +42,7 @@ public static class Program
               review --ids 0,99,... --out FILE.png    review sheets of some levels in one picture
               art --out DIR                           draw every sprite of the art kit
               sounds --out DIR                        synthesise the sound effects and music loops
+              --version                               print the tools' version
             """);
         return code;
     }

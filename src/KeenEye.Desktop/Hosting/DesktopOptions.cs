@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using KeenEye.Desktop.Scripting;
 
 namespace KeenEye.Desktop.Hosting;
@@ -23,12 +24,16 @@ public sealed class DesktopOptions
                                   lobby's bottom-left corner)
           --bench N               frame harness: run N frames without vsync, print frame times and
                                   bytes allocated per frame, then exit
+          --version               print the game's version and exit
           --help                  show this text
         In the window: F11 or Alt+Enter toggles full screen; Esc is back or pause (and closes the
         art gallery); in a round H buys a hint, and T extra time in a round that sells it.
         """;
 
     public bool Help { get; private set; }
+
+    /// <summary>--version: print <see cref="VersionText"/> and exit.</summary>
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -85,6 +90,9 @@ public sealed class DesktopOptions
                 {
                     case "--help" or "-h" or "-?":
                         options.Help = true;
+                        break;
+                    case "--version":
+                        options.Version = true;
                         break;
                     case "--data-dir":
                         options.DataDir = Next();
@@ -165,6 +173,10 @@ public sealed class DesktopOptions
         }
         return true;
     }
+
+    /// <summary>"KeenEye 1.0.0+commit": the product name and the informational version of the build.</summary>
+    public static string VersionText => "KeenEye " + (typeof(DesktopOptions).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
 
     private static (int, int) ParseSize(string text)
     {

@@ -131,6 +131,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         _graphics.ApplyChanges();
+        WindowIcon.Apply(Window.Handle, _contentDir, _log);
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         // Buttons and keys from the event stream: a click shorter than a frame is not lost.

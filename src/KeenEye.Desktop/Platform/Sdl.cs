@@ -56,6 +56,31 @@ internal static unsafe class Sdl
         return w > 0 && h > 0;
     }
 
+    private static readonly delegate* unmanaged[Cdecl]<void*, int, int, int, int, uint, nint> CreateSurfaceFromFn =
+        (delegate* unmanaged[Cdecl]<void*, int, int, int, int, uint, nint>)Export("SDL_CreateRGBSurfaceWithFormatFrom");
+    private static readonly delegate* unmanaged[Cdecl]<nint, nint, void> SetWindowIconFn =
+        (delegate* unmanaged[Cdecl]<nint, nint, void>)Export("SDL_SetWindowIcon");
+    private static readonly delegate* unmanaged[Cdecl]<nint, void> FreeSurfaceFn = (delegate* unmanaged[Cdecl]<nint, void>)Export("SDL_FreeSurface");
+
+    // SDL_PIXELFORMAT_RGBA32 on a little-endian machine: the bytes R, G, B, A in memory order.
+    private const uint PixelFormatAbgr8888 = 0x16762004;
+
+    /// <summary>Gives the window an icon from straight RGBA bytes (SDL copies them); false when SDL cannot.</summary>
+    public static bool SetWindowIcon(nint window, byte[] rgba, int width, int height)
+    {
+        if (CreateSurfaceFromFn == null || SetWindowIconFn == null || FreeSurfaceFn == null || window == 0 || !BitConverter.IsLittleEndian)
+            return false;
+        fixed (byte* pixels = rgba)
+        {
+            var surface = CreateSurfaceFromFn(pixels, width, height, 32, width * 4, PixelFormatAbgr8888);
+            if (surface == 0)
+                return false;
+            SetWindowIconFn(window, surface);
+            FreeSurfaceFn(surface);
+        }
+        return true;
+    }
+
     public static bool SetScreenSaver(bool enabled)
     {
         var fn = enabled ? EnableScreenSaverFn : DisableScreenSaverFn;

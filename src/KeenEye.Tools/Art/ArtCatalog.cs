@@ -15,6 +15,7 @@ internal static class ArtCatalog
         all.AddRange(PictureSprites.All());
         all.AddRange(PuzzleSprites.All());
         all.AddRange(MiniatureSprites.All());
+        all.AddRange(AppIconSprites.All());
         var duplicate = all.GroupBy(s => s.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate != null)
             throw new InvalidOperationException($"sprite {duplicate.Key} is defined twice");
