@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using KeenEye.Desktop.Tests.Support;
 using StbImageSharp;
 
@@ -86,6 +88,24 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>, IDispos
         Assert.Contains("StartupWMClass=KeenEye", entry);
         Assert.Equal(File.ReadAllBytes(Path.Combine(_build.Folder, "content", "Sprites", "app_icon.png")),
             File.ReadAllBytes(Path.Combine(data, "icons", "hicolor", "256x256", "apps", "keeneye.png")));
+    }
+
+    [Fact]
+    public void ThePublishedGameCarriesNoTestDoubles()
+    {
+        Assert.False(File.Exists(Path.Combine(_build.Folder, "KeenEye.Testing.dll")));
+        foreach (var dll in Directory.GetFiles(_build.Folder, "KeenEye*.dll"))
+        {
+            using var stream = File.OpenRead(dll);
+            using var pe = new PEReader(stream);
+            var metadata = pe.GetMetadataReader();
+            var doubles = metadata.TypeDefinitions
+                .Select(t => metadata.GetTypeDefinition(t))
+                .Where(t => metadata.GetString(t.Namespace) == "KeenEye.Engine.Testing")
+                .Select(t => metadata.GetString(t.Name))
+                .ToList();
+            Assert.True(doubles.Count == 0, $"{Path.GetFileName(dll)} ships test doubles: {string.Join(", ", doubles)}");
+        }
     }
 
     private static string? FindOn(string path, string name) =>
