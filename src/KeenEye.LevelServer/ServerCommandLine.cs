@@ -1,4 +1,7 @@
-using System.Reflection;
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+using KeenEye.Shared;
 using Microsoft.Extensions.Logging;
 
 namespace KeenEye.LevelServer;
@@ -8,31 +11,8 @@ internal sealed class ServerCommandLine
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
 
-    public const string Usage = """
-        Usage: KeenEye.LevelServer [options] [--Section:Key=Value ...]
-
-        Serves the KeenEye level protocol over a content folder:
-          POST /zvk/Login.php          the level list (levels.json)
-          POST /zvk/LoadLevel.php      form field id: one level (level_<id>.json)
-          GET  /zvk/images/<name>.png  a picture (images/<name>.png)
-
-        Options:
-          --content DIR      content folder (default: content/levels of the repository,
-                             found above the executable or the working directory)
-          --urls URLS        addresses to listen on, separated by ';' (default: http://127.0.0.1:5080)
-          --make-levels N    serve ids 0..N-1: those the content folder lacks are made by the
-                             level generator when first asked for, two ahead of the player
-          --cache DIR        keep made levels in DIR between runs (with --make-levels)
-          --quiet            log warnings and errors only, no line per request
-          --log-level LEVEL  Trace, Debug, Information (default), Warning, Error
-          --version          print the server's version and exit
-          --help             show this text
-
-        HTTPS: give an https address and a certificate through settings, for example
-          --urls https://127.0.0.1:5443 --Kestrel:Certificates:Default:Path=cert.pfx
-        with the password in the environment variable Kestrel__Certificates__Default__Password.
-        Every Kestrel setting may come from the environment (Kestrel__...) or from --Kestrel:... arguments.
-        """;
+    /// <summary>The generated help text.</summary>
+    public static string Usage => CommandLineConventions.HelpText(Flags.Root);
 
     public string? ContentDir { get; private set; }
 
@@ -49,8 +29,7 @@ internal sealed class ServerCommandLine
     public bool Version { get; private set; }
 
     /// <summary>"KeenEye level server 1.0.0+commit".</summary>
-    public static string VersionText => "KeenEye level server " + (typeof(ServerCommandLine).Assembly
-        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+    public static string VersionText => CommandLineConventions.VersionText("KeenEye level server", typeof(ServerCommandLine).Assembly);
 
     /// <summary>Settings in the command-line configuration format, "--Key=Value" pairs.</summary>
     public List<string> Settings { get; } = [];
@@ -58,78 +37,116 @@ internal sealed class ServerCommandLine
     public static bool TryParse(string[] args, out ServerCommandLine line, out string error)
     {
         line = new ServerCommandLine();
-        error = "";
-        for (var i = 0; i < args.Length; i++)
-        {
-            var arg = args[i];
-            var equals = arg.IndexOf('=');
-            var name = equals > 0 ? arg[..equals] : arg;
-            string? inline = equals > 0 ? arg[(equals + 1)..] : null;
-
-            string? Value()
-            {
-                if (inline is not null)
-                    return inline;
-                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    return args[++i];
-                return null;
-            }
-
-            switch (name)
-            {
-                case "--help" or "-h" or "-?":
-                    line.Help = true;
-                    break;
-                case "--make-levels":
-                    if (!int.TryParse(Value(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var make) || make < 1 || make > 100_000)
-                        return Fail("--make-levels needs a count from 1 to 100000", out error);
-                    line.MakeLevels = make;
-                    break;
-                case "--cache":
-                    line.CacheDir = Value();
-                    if (string.IsNullOrEmpty(line.CacheDir))
-                        return Fail("--cache needs a folder", out error);
-                    break;
-                case "--version":
-                    line.Version = true;
-                    break;
-                case "--quiet":
-                    line.MinimumLevel = LogLevel.Warning;
-                    break;
-                case "--content":
-                    line.ContentDir = Value();
-                    if (string.IsNullOrEmpty(line.ContentDir))
-                        return Fail("--content needs a folder", out error);
-                    break;
-                case "--urls":
-                    var urls = Value();
-                    if (string.IsNullOrWhiteSpace(urls))
-                        return Fail("--urls needs an address", out error);
-                    line.Urls.AddRange(urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-                    break;
-                case "--log-level":
-                    if (!Enum.TryParse<LogLevel>(Value(), ignoreCase: true, out var level) || !Enum.IsDefined(level))
-                        return Fail("--log-level needs one of Trace, Debug, Information, Warning, Error", out error);
-                    line.MinimumLevel = level;
-                    break;
-                default:
-                    if (!name.StartsWith("--", StringComparison.Ordinal) || !name.Contains(':'))
-                        return Fail($"unknown argument: {name}", out error);
-                    var setting = Value();
-                    if (setting is null)
-                        return Fail($"{name} needs a value", out error);
-                    line.Settings.Add(name + "=" + setting);
-                    break;
-            }
-        }
+        var result = CommandLineConventions.Parse(Flags.Root, args);
+        error = CommandLineConventions.Errors(result);
+        if (error.Length > 0)
+            return false;
+        line.Help = result.Action is HelpAction;
+        line.Version = result.GetResult(Flags.Root.Options.OfType<VersionOption>().Single()) != null;
+        line.ContentDir = result.GetValue(Flags.Content);
+        foreach (var urls in result.GetValue(Flags.Urls) ?? [])
+            line.Urls.AddRange(urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        line.MakeLevels = result.GetValue(Flags.MakeLevels);
+        line.CacheDir = result.GetValue(Flags.Cache);
+        line.MinimumLevel = result.GetValue(Flags.Quiet) ? LogLevel.Warning : result.GetValue(Flags.LogLevel);
+        if (!ReadSettings(result.UnmatchedTokens, line.Settings, out error))
+            return false;
         if (line.Urls.Count == 0)
             line.Urls.Add(DefaultUrl);
         return true;
     }
 
-    private static bool Fail(string message, out string error)
+    // What the parser does not know must be a setting: --Section:Key=Value or --Section:Key Value.
+    private static bool ReadSettings(IReadOnlyList<string> tokens, List<string> settings, out string error)
     {
-        error = message;
-        return false;
+        error = "";
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            var token = tokens[i];
+            var equals = token.IndexOf('=');
+            var name = equals > 0 ? token[..equals] : token;
+            if (!name.StartsWith("--", StringComparison.Ordinal) || !name.Contains(':'))
+            {
+                error = $"Unrecognized command or argument '{token}'.";
+                return false;
+            }
+            string? value = equals > 0 ? token[(equals + 1)..] : i + 1 < tokens.Count && !tokens[i + 1].StartsWith("--", StringComparison.Ordinal) ? tokens[++i] : null;
+            if (value is null)
+            {
+                error = $"{name} needs a value";
+                return false;
+            }
+            settings.Add(name + "=" + value);
+        }
+        return true;
+    }
+
+    private static class Flags
+    {
+        public static readonly Option<string> Content = new("--content")
+        {
+            HelpName = "DIR",
+            Description = "content folder (default: content/levels of the repository, found above the executable or the working directory)",
+            Validators = { r => NotEmpty(r, "--content needs a folder") },
+        };
+        public static readonly Option<string[]> Urls = new("--urls")
+        {
+            HelpName = "URLS",
+            Description = $"addresses to listen on, separated by ';' (default: {DefaultUrl})",
+            // One address list per --urls; the flag may be given again.
+            Arity = ArgumentArity.OneOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            Validators = { r => NotEmpty(r, "--urls needs an address") },
+        };
+        public static readonly Option<int> MakeLevels = new("--make-levels")
+        {
+            HelpName = "N",
+            Description = "serve ids 0..N-1: those the content folder lacks are made by the level generator when first asked for, two ahead of the player",
+            CustomParser = r => CommandLineConventions.Value(r, t =>
+                int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 100_000
+                    ? n
+                    : throw new FormatException("--make-levels needs a count from 1 to 100000")),
+        };
+        public static readonly Option<string> Cache = new("--cache")
+        {
+            HelpName = "DIR",
+            Description = "keep made levels in DIR between runs (with --make-levels)",
+            Validators = { r => NotEmpty(r, "--cache needs a folder") },
+        };
+        public static readonly Option<bool> Quiet = new("--quiet") { Description = "log warnings and errors only, no line per request" };
+        public static readonly Option<LogLevel> LogLevel = new("--log-level")
+        {
+            HelpName = "LEVEL",
+            Description = "Trace, Debug, Information (default), Warning, Error",
+            DefaultValueFactory = _ => Microsoft.Extensions.Logging.LogLevel.Information,
+            CustomParser = r => CommandLineConventions.Value(r, t =>
+                Enum.TryParse<LogLevel>(t, ignoreCase: true, out var level) && Enum.IsDefined(level) && !int.TryParse(t, out _)
+                    ? level
+                    : throw new FormatException("--log-level needs one of Trace, Debug, Information, Warning, Error")),
+        };
+
+        public static readonly RootCommand Root = Settings(CommandLineConventions.Root("""
+            Serves the KeenEye level protocol over a content folder:
+              POST /zvk/Login.php          the level list (levels.json)
+              POST /zvk/LoadLevel.php      form field id: one level (level_<id>.json)
+              GET  /zvk/images/<name>.png  a picture (images/<name>.png)
+
+            Settings: any --Section:Key=Value argument. HTTPS: give an https address and a certificate, for example
+              --urls https://127.0.0.1:5443 --Kestrel:Certificates:Default:Path=cert.pfx
+            with the password in the environment variable Kestrel__Certificates__Default__Password.
+            Every Kestrel setting may come from the environment (Kestrel__...) or from --Kestrel:... arguments.
+            """, VersionText, Content, Urls, MakeLevels, Cache, Quiet, LogLevel));
+
+        private static RootCommand Settings(RootCommand root)
+        {
+            root.TreatUnmatchedTokensAsErrors = false;
+            return root;
+        }
+
+        private static void NotEmpty(System.CommandLine.Parsing.OptionResult result, string message)
+        {
+            if (result.Tokens.Count == 0 || result.Tokens.All(t => string.IsNullOrWhiteSpace(t.Value)))
+                result.AddError(message);
+        }
     }
 }

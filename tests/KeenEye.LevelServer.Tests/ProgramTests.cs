@@ -38,9 +38,8 @@ public sealed class ProgramTests
     public async Task VersionPrintsTheServersVersionAndStartsNothing()
     {
         var output = new StringWriter();
-        var missing = Path.Combine(Path.GetTempPath(), "keeneye-missing-" + Guid.NewGuid().ToString("N"));
 
-        var code = await Program.RunAsync(["--version", "--content", missing], output, new StringWriter(), CancellationToken.None);
+        var code = await Program.RunAsync(["--version"], output, new StringWriter(), CancellationToken.None);
 
         Assert.Equal(0, code);
         Assert.Matches(@"^KeenEye level server \d+\.\d+\.\d+\S*\r?\n$", output.ToString());

@@ -1,34 +1,16 @@
 using System.Globalization;
-using System.Reflection;
+using System.CommandLine;
+using System.CommandLine.Help;
 using KeenEye.Desktop.Scripting;
+using KeenEye.Shared;
 
 namespace KeenEye.Desktop.Hosting;
 
 /// <summary>The command line of the desktop game.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = """
-        KeenEye [options]
-          --data-dir DIR          keep the store and the log in DIR (default: the user's data dir)
-          --size WxH              open the window at W x H pixels (default: 85 % of the screen height, 9:16)
-          --server URL            level server base address (http or https)
-          --screenshot FILE       render --frames N frames, write frame N to FILE as PNG, exit
-          --frames N              frames to render before the screenshot (default 30)
-          --script FILE           play the steps of a game script in the window, then exit
-                                  (0: done, 3: a step failed; see docs/scripting.md)
-          --script-out DIR        where the script's screenshots and dumps go (default: the current folder)
-          --clock YYYY-MM-DDTHH:MM  start the game's local wall clock at that moment; it runs on
-                                  from there (daily rewards, quests and cooldowns follow it)
-          --art-gallery           show every sprite of the art kit with its name, for review
-          --dev                   show the developer menu's button (else: five quick taps on the
-                                  lobby's bottom-left corner)
-          --bench N               frame harness: run N frames without vsync, print frame times and
-                                  bytes allocated per frame, then exit
-          --version               print the game's version and exit
-          --help                  show this text
-        In the window: F11 or Alt+Enter toggles full screen; Esc is back or pause (and closes the
-        art gallery); in a round H buys a hint, and T extra time in a round that sells it.
-        """;
+    /// <summary>The generated help text of the game's command line.</summary>
+    public static string Usage => CommandLineConventions.HelpText(Flags.Root);
 
     public bool Help { get; private set; }
 
@@ -74,81 +56,31 @@ public sealed class DesktopOptions
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
         options = new DesktopOptions();
-        error = "";
-        for (var i = 0; i < args.Length; i++)
+        var result = CommandLineConventions.Parse(Flags.Root, args);
+        if (result.Errors.Count > 0)
         {
-            var arg = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Length)
-                    throw new FormatException($"{arg} needs a value");
-                return args[++i];
-            }
-            try
-            {
-                switch (arg)
-                {
-                    case "--help" or "-h" or "-?":
-                        options.Help = true;
-                        break;
-                    case "--version":
-                        options.Version = true;
-                        break;
-                    case "--data-dir":
-                        options.DataDir = Next();
-                        break;
-                    case "--size":
-                        (options.Width, options.Height) = ParseSize(Next());
-                        break;
-                    case "--server":
-                        var url = Next();
-                        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                            throw new FormatException($"--server: '{url}' is not an http or https address");
-                        options.Server = uri;
-                        break;
-                    case "--screenshot":
-                        options.ScreenshotPath = Next();
-                        break;
-                    case "--frames":
-                        options.Frames = ParsePositive(arg, Next());
-                        break;
-                    case "--script":
-                        options.ScriptPath = Next();
-                        break;
-                    case "--script-out":
-                        options.ScriptOutDir = Next();
-                        break;
-                    case "--bench":
-                        options.BenchFrames = ParsePositive(arg, Next());
-                        break;
-                    case "--render-check":
-                        options.RenderCheck = true;
-                        break;
-                    case "--round-seconds":
-                        options.RoundSeconds = ParsePositive(arg, Next());
-                        break;
-                    case "--clock":
-                        options.ClockStart = ParseMoment(Next());
-                        break;
-                    case "--art-gallery":
-                        options.ArtGallery = true;
-                        break;
-                    case "--dev":
-                        options.Developer = true;
-                        break;
-                    case "--store-writer":
-                        options.StoreWriterDir = Next();
-                        break;
-                    default:
-                        throw new FormatException($"unknown option '{arg}'");
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return false;
-            }
+            error = CommandLineConventions.Errors(result);
+            return false;
         }
+        error = "";
+        options.Help = result.Action is HelpAction;
+        options.Version = result.GetResult(Flags.Root.Options.OfType<VersionOption>().Single()) != null;
+        options.DataDir = result.GetValue(Flags.DataDir);
+        if (result.GetValue(Flags.Size) is { } size)
+            (options.Width, options.Height) = size;
+        options.Server = result.GetValue(Flags.Server);
+        options.ScreenshotPath = result.GetValue(Flags.Screenshot);
+        options.Frames = result.GetValue(Flags.Frames);
+        options.ScriptPath = result.GetValue(Flags.Script);
+        options.ScriptOutDir = result.GetValue(Flags.ScriptOut) ?? ".";
+        options.BenchFrames = result.GetValue(Flags.Bench);
+        options.RenderCheck = result.GetValue(Flags.RenderCheck);
+        options.RoundSeconds = result.GetValue(Flags.RoundSeconds);
+        options.ClockStart = result.GetValue(Flags.Clock);
+        options.ArtGallery = result.GetValue(Flags.ArtGallery);
+        options.Developer = result.GetValue(Flags.Developer);
+        options.StoreWriterDir = result.GetValue(Flags.StoreWriter);
+
         if (options.IsBench && options.IsScreenshot)
         {
             error = "--bench and --screenshot cannot be combined";
@@ -174,11 +106,73 @@ public sealed class DesktopOptions
         return true;
     }
 
-    /// <summary>"KeenEye 1.0.0+commit": the product name and the informational version of the build.</summary>
-    public static string VersionText => "KeenEye " + (typeof(DesktopOptions).Assembly
-        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+    /// <summary>The flags, in the order the help lists them; the hidden ones are for tests and probes.</summary>
+    private static class Flags
+    {
+        public static readonly Option<string> DataDir = new("--data-dir") { HelpName = "DIR", Description = "keep the store and the log in DIR (default: the user's data dir)" };
+        public static readonly Option<(int, int)?> Size = new("--size")
+        {
+            HelpName = "WxH",
+            Description = "open the window at W x H pixels (default: 85 % of the screen height, 9:16)",
+            CustomParser = r => CommandLineConventions.Value(r, ParseSize),
+        };
+        public static readonly Option<Uri> Server = new("--server")
+        {
+            HelpName = "URL",
+            Description = "level server base address (https, or http on loopback)",
+            CustomParser = r => CommandLineConventions.Value(r, ParseServer),
+        };
+        public static readonly Option<string> Screenshot = new("--screenshot") { HelpName = "FILE", Description = "render --frames N frames, write frame N to FILE as PNG, exit" };
+        public static readonly Option<int> Frames = new("--frames")
+        {
+            HelpName = "N",
+            Description = "frames to render before the screenshot",
+            DefaultValueFactory = _ => 30,
+            CustomParser = r => CommandLineConventions.Value(r, t => ParsePositive("--frames", t)),
+        };
+        public static readonly Option<string> Script = new("--script") { HelpName = "FILE", Description = "play the steps of a game script in the window, then exit (0: done, 3: a step failed; see docs/scripting.md)" };
+        public static readonly Option<string> ScriptOut = new("--script-out") { HelpName = "DIR", Description = "where the script's screenshots and dumps go (default: the current folder)" };
+        public static readonly Option<DateTime?> Clock = new("--clock")
+        {
+            HelpName = "YYYY-MM-DDTHH:MM",
+            Description = "start the game's local wall clock at that moment; it runs on from there (daily rewards, quests and cooldowns follow it)",
+            CustomParser = r => CommandLineConventions.Value(r, t => (DateTime?)ParseMoment(t)),
+        };
+        public static readonly Option<bool> ArtGallery = new("--art-gallery") { Description = "show every sprite of the art kit with its name, for review" };
+        public static readonly Option<bool> Developer = new("--dev") { Description = "show the developer menu's button (else: five quick taps on the lobby's bottom-left corner)" };
+        public static readonly Option<int> Bench = new("--bench")
+        {
+            HelpName = "N",
+            Description = "frame harness: run N frames without vsync, print frame times and bytes allocated per frame, then exit",
+            CustomParser = r => CommandLineConventions.Value(r, t => ParsePositive("--bench", t)),
+        };
+        public static readonly Option<bool> RenderCheck = new("--render-check") { Hidden = true };
+        public static readonly Option<int?> RoundSeconds = new("--round-seconds")
+        {
+            Hidden = true,
+            CustomParser = r => CommandLineConventions.Value(r, t => (int?)ParsePositive("--round-seconds", t)),
+        };
+        public static readonly Option<string> StoreWriter = new("--store-writer") { Hidden = true };
 
-    private static (int, int) ParseSize(string text)
+        public static readonly RootCommand Root = CommandLineConventions.Root(
+            "KeenEye, a find-the-differences duel. In the window: F11 or Alt+Enter toggles full screen; Esc is back or pause (and closes the art gallery); in a round H buys a hint, and T extra time in a round that sells it.",
+            VersionText,
+            DataDir, Size, Server, Screenshot, Frames, Script, ScriptOut, Clock, ArtGallery, Developer, Bench, RenderCheck, RoundSeconds, StoreWriter);
+    }
+
+    private static Uri ParseServer(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new FormatException($"--server: '{url}' is not an http or https address");
+        if (!Net.LevelHttpClient.IsAllowedBase(uri, out var reason))
+            throw new FormatException($"--server: {reason}");
+        return uri;
+    }
+
+    /// <summary>"KeenEye 1.0.0+commit": the product name and the informational version of the build.</summary>
+    public static string VersionText => CommandLineConventions.VersionText("KeenEye", typeof(DesktopOptions).Assembly);
+
+    private static (int, int)? ParseSize(string text)
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
