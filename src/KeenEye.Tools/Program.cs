@@ -1,4 +1,5 @@
-using System.Reflection;
+using System.CommandLine;
+using KeenEye.Shared;
 
 namespace KeenEye.Tools;
 
@@ -7,43 +8,48 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
-            return Usage(0);
-        if (args[0] == "--version")
+        // The bare name: what there is to do.
+        if (args.Length == 0)
         {
-            Console.WriteLine(VersionText);
+            Console.WriteLine(Usage);
             return 0;
         }
-        var rest = args[1..];
-        return args[0] switch
+        var result = CommandLineConventions.Parse(Root, args);
+        if (CommandLineConventions.Errors(result) is { Length: > 0 } errors)
         {
-            "generate" => LevelCommands.Generate(rest),
-            "detect" => LevelCommands.Detect(rest),
-            "review" => LevelCommands.Review(rest),
-            "validate" => LevelCommands.Validate(rest),
-            "art" => ArtCommands.Run(rest),
-            "sounds" => SoundCommands.Run(rest),
-            _ => Usage(2),
-        };
+            Console.Error.WriteLine($"KeenEye.Tools: {errors}");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        return result.Invoke();
     }
 
     /// <summary>"KeenEye tools 1.0.0+commit".</summary>
-    public static string VersionText => "KeenEye tools " + (typeof(Program).Assembly
-        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+    public static string VersionText => CommandLineConventions.VersionText("KeenEye tools", typeof(Program).Assembly);
 
-    private static int Usage(int code)
+    /// <summary>The generated help text.</summary>
+    public static string Usage => CommandLineConventions.HelpText(Root);
+
+    private static readonly RootCommand Root = Commands(CommandLineConventions.Root(
+        "The KeenEye content tools: levels, art and sounds, drawn and synthesised by code. 'COMMAND --help' lists a command's options.",
+        VersionText),
+        ("generate", "draw levels (pictures, documents, level list): --seed S --count N --out DIR [--first-id K] [--preview DIR] [--theme NAME]", LevelCommands.Generate),
+        ("detect", "print the level document of a hand-made pair: A.png B.png [--time SECONDS] [--threshold DISTANCE]", LevelCommands.Detect),
+        ("validate", "check every level of a level folder: DIR", LevelCommands.Validate),
+        ("review", "review sheets of some levels in one picture: --ids 0,99,... --out FILE.png [--columns N] [--scale F]", LevelCommands.Review),
+        ("art", "draw every sprite of the art kit: --out DIR [--only NAME,PREFIX*] [--sheets DIR] [--levels DIR]", ArtCommands.Run),
+        ("sounds", "synthesise the sound effects and music loops: --out DIR [--only NAME,...]", SoundCommands.Run));
+
+    // Each command reads its own options (the commands are called with their arguments by tests and scripts too).
+    private static RootCommand Commands(RootCommand root, params (string Name, string Description, Func<string[], int> Run)[] commands)
     {
-        var w = code == 0 ? Console.Out : Console.Error;
-        w.WriteLine("""
-            KeenEye.Tools COMMAND [options]
-              generate --seed S --count N --out DIR   draw N levels (pictures, documents, level list)
-              detect A.png B.png                      print the level document of a hand-made pair
-              validate DIR                            check every level of a level folder
-              review --ids 0,99,... --out FILE.png    review sheets of some levels in one picture
-              art --out DIR                           draw every sprite of the art kit
-              sounds --out DIR                        synthesise the sound effects and music loops
-              --version                               print the tools' version
-            """);
-        return code;
+        foreach (var (name, description, run) in commands)
+        {
+            var command = new Command(name, description) { TreatUnmatchedTokensAsErrors = false };
+            // Every token after the command's name, in its order.
+            command.SetAction(result => run([.. result.Tokens.SkipWhile(t => t.Value != name).Skip(1).Select(t => t.Value)]));
+            root.Subcommands.Add(command);
+        }
+        return root;
     }
 }

@@ -24,6 +24,8 @@ public sealed class ProgramTests
     [InlineData("--log-level", "loud")]
     [InlineData("--Kestrel:Limits:MaxRequestBodySize")]
     [InlineData("stray")]
+    [InlineData("--make-levels", "0")]
+    [InlineData("--version", "--quiet")]
     public async Task BadArgumentsExitWithTwoAndTheUsage(params string[] args)
     {
         var errors = new StringWriter();

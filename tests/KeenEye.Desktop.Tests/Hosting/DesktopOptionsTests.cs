@@ -55,6 +55,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--server", "ftp://example.org/")]
     [InlineData("--server", "not a url")]
     [InlineData("--colour", "red")]
+    [InlineData("--size", "0x0")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--server", "http://levels.example.org/")]
     public void ABadFlagIsRefusedWithAReason(string flag, string value)
     {
         Assert.False(DesktopOptions.TryParse([flag, value], out _, out var error));

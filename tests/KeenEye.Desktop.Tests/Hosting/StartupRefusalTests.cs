@@ -38,4 +38,22 @@ public sealed class StartupRefusalTests
         Assert.Contains("no query or fragment", output);
         Assert.DoesNotContain("   at ", output);
     }
+
+    [Theory]
+    [InlineData("--size", "0x0", "KeenEye: --size: '0x0' is not WxH")]
+    [InlineData("--frames", "-1", "KeenEye: --frames: '-1' is not a positive whole number")]
+    [InlineData("--server", "http://levels.example.org/", "KeenEye: --server: 'http://levels.example.org/': a remote level server must be reached over https")]
+    [InlineData("--colour", "red", "KeenEye: Unrecognized command or argument '--colour'.")]
+    public void ABadValueExitsWithTwoBeforeAnythingStartsAndSaysWhichFlag(string flag, string value, string firstLine)
+    {
+        using var dir = new TempDir();
+
+        var (code, output) = GameProcess.Run(window: false, Limit, "--data-dir", dir.Path, flag, value);
+
+        Assert.True(code == 2, output);
+        Assert.StartsWith(firstLine, output);
+        Assert.Contains("Usage:", output);
+        Assert.DoesNotContain("   at ", output);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
 }
