@@ -32,7 +32,7 @@ public static class Program
     {
         if (!ServerCommandLine.TryParse(args, out var line, out var error))
         {
-            errors.WriteLine(error);
+            errors.WriteLine($"KeenEye.LevelServer: {error}");
             errors.WriteLine(ServerCommandLine.Usage);
             return 2;
         }
