@@ -293,6 +293,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         HandleFullScreenToggle(keyboard);
         FollowDrawableSize();
         var viewport = Viewport();
+        _scene.Canvas.VisibleArea = viewport.VisibleCanvas;
         while (MouseButtonWatch.TryTake(out var button))
             _input.ButtonEvent(viewport, button);
         _input.Poll(viewport, keyboard, IsActive);

@@ -219,6 +219,7 @@ internal sealed class InputRouter
             (Keys.Tab, Key.Tab), (Keys.Space, Key.Space),
             (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
             (Keys.Home, Key.Home), (Keys.End, Key.End), (Keys.PageUp, Key.PageUp), (Keys.PageDown, Key.PageDown),
+            (Keys.OemPlus, Key.Plus), (Keys.Add, Key.Plus), (Keys.OemMinus, Key.Minus), (Keys.Subtract, Key.Minus),
         };
         for (var i = 0; i < 26; i++)
             map.Add((Keys.A + i, Key.A + i));

@@ -18,6 +18,9 @@ public readonly record struct CanvasViewport(int WindowWidth, int WindowHeight, 
 
     public Vector2 ToWindow(Vector2 canvas) => new(canvas.X * Scale + OffsetX, canvas.Y * Scale + OffsetY);
 
+    /// <summary>The whole window in canvas units: wider or taller than the canvas where there are bars.</summary>
+    public RectF VisibleCanvas => new(-OffsetX / Scale, -OffsetY / Scale, WindowWidth / Scale, WindowHeight / Scale);
+
     /// <summary>The canvas area in whole window pixels (for the scissor).</summary>
     public (int X, int Y, int Width, int Height) CanvasPixels
     {

@@ -23,6 +23,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(int Start, int Length, float Width)> _lines = new();
     private CanvasViewport _viewport;
+    private XnaRectangle _windowScissor;
     private int _frame;
 
     public UiRenderer(GraphicsDevice device, FontLibrary fonts)
@@ -42,6 +43,7 @@ internal sealed class UiRenderer : IDisposable
         _frame++;
         var (x, y, w, h) = viewport.CanvasPixels;
         var canvasScissor = new XnaRectangle(x, y, Math.Max(0, w), Math.Max(0, h));
+        _windowScissor = new XnaRectangle(0, 0, viewport.WindowWidth, viewport.WindowHeight);
         _batch.Begin(viewport.WindowWidth, viewport.WindowHeight, viewport.Scale,
             viewport.OffsetX + shake.X * viewport.Scale, viewport.OffsetY + shake.Y * viewport.Scale, canvasScissor);
         if (root.ActiveSelf)
@@ -90,8 +92,9 @@ internal sealed class UiRenderer : IDisposable
             var child = children[i];
             if (!child.ActiveSelf)
                 continue;
-            _batch.Scissor = childScissor;
-            DrawNode(child, child.LocalMatrix * world, alpha, childScissor);
+            var scissorOfChild = child.DrawsBeyondCanvas ? _windowScissor : childScissor;
+            _batch.Scissor = scissorOfChild;
+            DrawNode(child, child.LocalMatrix * world, alpha, scissorOfChild);
         }
         _batch.Scissor = scissor;
     }

@@ -36,9 +36,12 @@ public class PointerArea : RectNode, IPointerDownHandler, IPointerUpHandler, IPo
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e)
     {
-        if (InteractableInHierarchy)
+        if (InteractableInHierarchy && !TakesClick(e))
             Clicked?.Invoke(e);
     }
+
+    /// <summary>A subclass may keep a click for itself (a double click); true: <see cref="Clicked"/> is not raised.</summary>
+    protected virtual bool TakesClick(PointerEvent e) => false;
 
     bool IDragHandler.CanBeginDrag(PointerEvent e) => Draggable && InteractableInHierarchy;
 

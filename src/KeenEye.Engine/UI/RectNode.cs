@@ -58,6 +58,12 @@ public class RectNode
     /// </summary>
     public bool ClipChildren { get => _clipChildren; set => Set(ref _clipChildren, value); }
 
+    /// <summary>
+    /// The subtree may draw over the whole window, beyond the reference canvas (a screen laid out for a
+    /// wide window); everything else is cut at the canvas's edges.
+    /// </summary>
+    public bool DrawsBeyondCanvas { get; set; }
+
     /// <summary>Layout groups leave this child where it is (a badge over a list item).</summary>
     public bool IgnoreLayout { get => _ignoreLayout; set => Set(ref _ignoreLayout, value); }
 

@@ -28,6 +28,7 @@ public sealed class UiCanvas
     private RectNode? _dragNode;
     private IDragHandler? _drag;
     private bool _clickEligible;
+    private RectF _visibleArea = new(0f, 0f, Width, Height);
 
     // The desktop reports one press of Backspace or Enter twice, as a key and as a typed
     // character; within one frame's input the two count once.
@@ -43,6 +44,26 @@ public sealed class UiCanvas
 
     /// <summary>How far (canvas units) a press moves before it becomes a drag and stops being a click.</summary>
     public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>
+    /// The part of canvas space the window shows, in canvas units: the 1080 × 1920 canvas itself in a
+    /// window of its shape, wider (negative X) in a wide window. The host sets it; screens that can use
+    /// the width lay themselves out by it.
+    /// </summary>
+    public RectF VisibleArea
+    {
+        get => _visibleArea;
+        set
+        {
+            if (_visibleArea == value || !(value.Width > 0f) || !(value.Height > 0f))
+                return;
+            _visibleArea = value;
+            VisibleAreaChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>The window shows another part of canvas space (it was resized or went full screen).</summary>
+    public event Action<RectF>? VisibleAreaChanged;
 
     /// <summary>The last pointer position the host reported.</summary>
     public Vector2 PointerPosition => _pointer;

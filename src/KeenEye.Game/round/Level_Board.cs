@@ -76,8 +76,8 @@ public sealed partial class Level
         {
             var a = TapRect(d.rect, sxA, syA);
             var b = TapRect(d.rect, sxB, syB);
-            var areaA = Create_But(displayA, a.X, a.Y, a.Width, a.Height, d.id);
-            var areaB = Create_But(displayB, b.X, b.Y, b.Width, b.Height, d.id);
+            var areaA = Create_But(displayA.Content, a.X, a.Y, a.Width, a.Height, d.id);
+            var areaB = Create_But(displayB.Content, b.X, b.Y, b.Width, b.Height, d.id);
             areaA.TwinButton = areaB.Button;
             areaB.TwinButton = areaA.Button;
             pairs[d.id] = new Buttons(areaA, areaB);

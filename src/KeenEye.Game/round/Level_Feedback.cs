@@ -18,6 +18,8 @@ public sealed partial class Level
 
     private Tween? _shake;
 
+    private static float ZoomLevel => BoardZoom.Instance?.Zoom ?? 1f;
+
     private void PlayFindEffects(Buttons pair)
     {
         var bursts = _screen.FindBursts;
@@ -35,16 +37,20 @@ public sealed partial class Level
         _effects.Track(burst);
     }
 
-    private void AddMissMark(Vector2 canvasPoint)
+    private void AddMissMark(Vector2 canvasPoint, PictureSurface? picture = null)
     {
-        var mark = _screen.Overlay.Add(_screen.Kit.Picture("icon_cross", MissMarkSize, MissMarkSize, Palette.Red));
+        // On a picture the cross sits on its zoomed layer, so it stays on the spot as the view moves,
+        // at the same size on screen whatever the zoom.
+        var layer = picture?.Content ?? _screen.Overlay;
+        var size = 1f / (picture != null ? ZoomLevel : 1f);
+        var mark = layer.Add(_screen.Kit.Picture("icon_cross", MissMarkSize, MissMarkSize, Palette.Red));
         mark.Name = "MissMark";
         mark.RaycastTarget = false;
         mark.Centered(MissMarkSize, MissMarkSize);
         mark.AnchorMin = mark.AnchorMax = Vector2.Zero;
         mark.SetWorldPosition(canvasPoint);
-        mark.LocalScale = new Vector2(0.3f, 0.3f);
-        mark.ScaleTo(1f, 0.2f).SetEase(Ease.OutBounce);
+        mark.LocalScale = new Vector2(0.3f * size, 0.3f * size);
+        mark.ScaleTo(size, 0.2f).SetEase(Ease.OutBounce);
         crosses.Add(mark);
         if (IsTimerEnd)
         {

@@ -97,7 +97,7 @@ public sealed partial class Level
         GameEvents.RaiseOnTakeTimeEvent();
         PlaySound(MissSound);
         SoundManager.Instance?.Vibrate(MissVibration);
-        AddMissMark(e.Position);
+        AddMissMark(e.Position, (e.PressTarget ?? e.Target) as PictureSurface);
         if (_isTimerGame)
         {
             var pinalti = Manager?.lData?.pinalti ?? 0;

@@ -33,10 +33,13 @@ public sealed partial class RoundScreen
 
     // 300–1710: the two pictures.
     public RectNode Board { get; private set; } = null!;
-    public PointerArea PictureA { get; private set; } = null!;
-    public PointerArea PictureB { get; private set; } = null!;
+    public PictureSurface PictureA { get; private set; } = null!;
+    public PictureSurface PictureB { get; private set; } = null!;
     public Image PictureImageA { get; private set; } = null!;
     public Image PictureImageB { get; private set; } = null!;
+
+    /// <summary>The shadow and the white frame behind picture A, then picture B.</summary>
+    public List<(RectNode Shadow, RectNode Frame)> PictureFrames { get; } = new();
 
     // 1715–1830: controls.
     public RectNode ControlsPanel { get; private set; } = null!;
@@ -152,12 +155,14 @@ public sealed partial class RoundScreen
         PictureImageB = imageB;
     }
 
-    private PointerArea AddPicture(string name, float y, out Image image)
+    private PictureSurface AddPicture(string name, float y, out Image image)
     {
-        Board.Add(Fill(name + "Shadow", Palette.Dark.WithAlpha(0.12f)), -6, y - 2, PictureWidth + 12, PictureHeight + 14);
-        Board.Add(Fill(name + "Frame", Palette.White), -6, y - 6, PictureWidth + 12, PictureHeight + 12);
-        var surface = Board.Add(new PointerArea(name), 0, y, PictureWidth, PictureHeight);
-        image = surface.AddStretched(new Image(name + "Picture") { Color = Palette.Light, RaycastTarget = false, Type = ImageType.Simple });
+        var shadow = Board.Add(Fill(name + "Shadow", Palette.Dark.WithAlpha(0.12f)), -6, y - 2, PictureWidth + 12, PictureHeight + 14);
+        var frame = Board.Add(Fill(name + "Frame", Palette.White), -6, y - 6, PictureWidth + 12, PictureHeight + 12);
+        PictureFrames.Add((shadow, frame));
+        var surface = Board.Add(new PictureSurface(name), 0, y, PictureWidth, PictureHeight);
+        // The picture sits on the zoomed layer with the tap areas; its size follows the layer's.
+        image = surface.Content.AddStretched(new Image(name + "Picture") { Color = Palette.Light, RaycastTarget = false, Type = ImageType.Simple });
         return surface;
     }
 

@@ -18,7 +18,8 @@ public static class RoundSetup
         SolvedParticlesController Answers,
         ShowLens Lens,
         GameUIView Banner,
-        Level Level);
+        Level Level,
+        BoardZoom Zoom);
 
     public static Parts Build(EngineScene scene, PlatformServices services, LevelSettings? settings = null)
     {
@@ -28,6 +29,7 @@ public static class RoundSetup
         var screen = scene.Add(new RoundScreen(services.Assets, services.Random));
         var effects = scene.Add(new EffectsRunner());
         var scaler = scene.Add(new ImageAreaScaler(screen.Board, screen.PictureA, screen.PictureB));
+        var zoom = scene.Add(new BoardZoom(screen.PictureA, screen.PictureB));
         var answers = scene.Add(new SolvedParticlesController(services.Assets, services.Random,
             screen.PlayerRow, screen.BotRow, screen.Overlay, screen.PlayerCardSlot, screen.OpponentCardSlot));
         var lens = scene.Add(new ShowLens(services.Assets, screen.HintButton.Icon!));
@@ -39,7 +41,8 @@ public static class RoundSetup
         scene.Add(new TapDetector(screen.GiftHelp.OkButton));
         var banner = scene.Add(new GameUIView(screen.BottomPanel, screen.BannerPlaceholder));
         var level = scene.Add(new Level(services, screen, answers, effects, settings));
-        return new Parts(screen, effects, scaler, answers, lens, banner, level);
+        zoom.Allowed = () => level.AcceptsTaps;
+        return new Parts(screen, effects, scaler, answers, lens, banner, level, zoom);
     }
 
     /// <summary>The round's process-wide state, back to a fresh process (each scene build, and test hosts).</summary>

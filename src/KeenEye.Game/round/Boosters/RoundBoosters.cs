@@ -113,6 +113,15 @@ public sealed class RoundBoosters : Behaviour
         UIEvents.OnLensActivate += SetLens;
         UIEvents.OnLensLoad += SetLens;
         ShowAvailability();
+        if (BoardZoom.Instance is { } zoom)
+            zoom.Changed += FollowBoard;
+    }
+
+    // The marks stand on their differences however the board is zoomed or laid out.
+    public void FollowBoard()
+    {
+        _lensMarkA.Follow();
+        _lensMarkB.Follow();
     }
 
     protected override void Update()
@@ -127,6 +136,8 @@ public sealed class RoundBoosters : Behaviour
 
     protected override void OnDestroy()
     {
+        if (BoardZoom.Instance is { } zoom)
+            zoom.Changed -= FollowBoard;
         UIEvents.OnLensActivate -= SetLens;
         UIEvents.OnLensLoad -= SetLens;
         if (Instance == this)
@@ -175,8 +186,8 @@ public sealed class RoundBoosters : Behaviour
         SoundManager.Instance?.PlaySound(HintSound);
         Pop(_controls.HintButton, 1f, HintSettleSeconds);
         var from = _controls.HintButton.CanvasCenter;
-        FlyLens(_lensEffectA, _lensMarkA, from, areaA.CanvasCenter);
-        FlyLens(_lensEffectB, _lensMarkB, from, areaB.CanvasCenter);
+        FlyLens(_lensEffectA, _lensMarkA, from, areaA);
+        FlyLens(_lensEffectB, _lensMarkB, from, areaB);
 
         round.CheckMoneyToPlayer();
     }
@@ -266,14 +277,14 @@ public sealed class RoundBoosters : Behaviour
         Pop(clock, TimeRestScale, TimeSettleSeconds).OnKill(() => round.TimerCoolDown = false);
     }
 
-    private static void FlyLens(FlyingEffect effect, LensMark mark, Vector2 from, Vector2 to)
+    private static void FlyLens(FlyingEffect effect, LensMark mark, Vector2 from, RectNode area)
     {
         mark.Clear();
-        effect.Fly(from, to, LensFlightSeconds, Ease.Flash, () =>
+        effect.Fly(from, area.CanvasCenter, LensFlightSeconds, Ease.Flash, () =>
         {
             var stoppedAt = effect.CanvasCenter;
             effect.Stop();
-            mark.Appear(stoppedAt);
+            mark.Appear(stoppedAt, area);
         });
     }
 
