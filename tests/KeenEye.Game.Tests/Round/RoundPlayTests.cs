@@ -138,6 +138,8 @@ public sealed class RoundPlayTests : IClassFixture<RoundServer>
         game.Miss(at);
 
         var cross = Assert.Single(game.Level.crosses);
+        // The cross lies on the picture, which shakes for a moment: once it rests, the cross is at the click.
+        game.Host.RunFor(Level.ShakeSeconds + 0.05f);
         Assert.Equal(at.X, cross.CanvasCenter.X, 2);
         Assert.Equal(at.Y, cross.CanvasCenter.Y, 2);
         Assert.Equal(1, game.Count("GameEvents.OnTakeTimeEvent"));
