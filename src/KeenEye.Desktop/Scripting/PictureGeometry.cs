@@ -22,23 +22,36 @@ internal static class PictureGeometry
     /// </summary>
     public static Vector2 PixelSize(RectNode picture)
     {
-        if (SpriteOf(picture) is { } own)
-            return own;
-        foreach (var child in picture.Children)
-            if (SpriteOf(child) is { } shown)
-                return shown;
-        return picture.Size;
+        return Shown(picture) is { } shown ? SpriteOf(shown)!.Value : picture.Size;
     }
 
     private static Vector2? SpriteOf(RectNode node) =>
         node is Image { Sprite: { Width: > 0, Height: > 0 } sprite } ? new Vector2(sprite.Width, sprite.Height) : null;
 
+    /// <summary>
+    /// A picture pixel on the canvas, where it is drawn: through the node that shows the picture's sprite
+    /// (on a zoomed board, the zoomed layer's picture), else through the node itself.
+    /// </summary>
     public static Vector2 ToCanvas(RectNode picture, Vector2 pixel)
     {
-        var rect = picture.LocalRect;
+        var shown = Shown(picture) ?? picture;
+        var rect = shown.LocalRect;
         var size = PixelSize(picture);
         var local = new Vector2(rect.X + pixel.X * rect.Width / size.X, rect.Y + pixel.Y * rect.Height / size.Y);
-        return Vector2.Transform(local, picture.WorldMatrix);
+        return Vector2.Transform(local, shown.WorldMatrix);
+    }
+
+    /// <summary>The node or descendant (a few levels down) that shows a sprite, nearest first.</summary>
+    private static RectNode? Shown(RectNode node, int depth = 3)
+    {
+        if (SpriteOf(node) != null)
+            return node;
+        if (depth == 0)
+            return null;
+        foreach (var child in node.Children)
+            if (Shown(child, depth - 1) is { } found)
+                return found;
+        return null;
     }
 
     public static Vector2 Centre(PuzzleRect r) => new(r.x + r.width / 2f, r.y + r.height / 2f);

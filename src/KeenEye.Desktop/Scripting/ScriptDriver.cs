@@ -298,6 +298,15 @@ internal sealed class ScriptDriver
                 detail = _clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
                 return Outcome.Done;
 
+            case StepKind.Wheel:
+                _canvas.PointerMove(new Vector2(step.X, step.Y));
+                _canvas.Scroll(new Vector2(step.X, step.Y), step.Seconds);
+                detail = string.Format(CultureInfo.InvariantCulture, "{0} notches at ({1:0}, {2:0})", step.Seconds, step.X, step.Y);
+                return Outcome.DoneNextFrame;
+
+            case StepKind.Drop:
+                return DropFiles(step, out detail);
+
             case StepKind.Quit:
                 return Outcome.Done;
 
@@ -480,6 +489,24 @@ internal sealed class ScriptDriver
         detail = string.Format(CultureInfo.InvariantCulture, "picture pixel ({0:0}, {1:0}) {2}", p.X, p.Y, detail);
         return outcome;
     }
+
+    /// <summary>Hands two files to the game as if they were dropped on the window (relative to the script's folder).</summary>
+    private Outcome DropFiles(ScriptStep step, out string detail)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(_script.Source)) ?? ".";
+        var files = new[] { Path.GetFullPath(Path.Combine(folder, step.Name)), Path.GetFullPath(Path.Combine(folder, step.Value)) };
+        if (FilesDropped == null)
+        {
+            detail = "the game takes no dropped files here";
+            return Outcome.Failed;
+        }
+        FilesDropped(files);
+        detail = string.Join(", ", files);
+        return Outcome.DoneNextFrame;
+    }
+
+    /// <summary>Where dropped files go: the host's handler of files dropped on the window.</summary>
+    public Action<string[]>? FilesDropped { get; set; }
 
     private static string PictureName(char which) => which == 'B' ? "PictureB" : "PictureA";
 

@@ -36,6 +36,8 @@ internal static class ScriptParser
         ["dismiss"] = StepKind.Dismiss,
         ["type"] = StepKind.Type,
         ["resize"] = StepKind.Resize,
+        ["wheel"] = StepKind.Wheel,
+        ["drop"] = StepKind.Drop,
         ["quit"] = StepKind.Quit,
     };
 
@@ -111,6 +113,13 @@ internal static class ScriptParser
                 Timeout = r.Option("timeout"),
             },
             StepKind.Miss => step with { Timeout = r.Option("timeout") },
+            StepKind.Wheel => step with
+            {
+                X = r.Number("X", allowNegative: true),
+                Y = r.Number("Y", allowNegative: true),
+                Seconds = r.Number("the wheel notches (negative: towards the user)", allowNegative: true),
+            },
+            StepKind.Drop => step with { Name = r.Word("the first picture file"), Value = r.Word("the second picture file"), Timeout = r.Option("timeout") },
             StepKind.Key => step with { Key = ParseKey(r.Word("a key name"), r) },
             StepKind.AdvanceClock => step with { Duration = ParseDuration(r.Word("a duration like 90m, 25h or 3d"), r) },
             StepKind.Screenshot or StepKind.Dump => step with { Name = r.Word("a file name") },

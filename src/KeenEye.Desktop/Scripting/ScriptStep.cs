@@ -8,7 +8,7 @@ internal sealed record ScriptStep(int Line, StepKind Kind, string Text)
     /// <summary>A node name, a file, a dump key or a guarded node, by kind.</summary>
     public string Name { get; init; } = "";
 
-    /// <summary>The expected value of expect-dump, the message of a guard, or the button a dismiss clicks.</summary>
+    /// <summary>The expected value of expect-dump, the message of a guard, the button a dismiss clicks, or a drop's second file.</summary>
     public string Value { get; init; } = "";
 
     public float X { get; init; }
@@ -18,7 +18,7 @@ internal sealed record ScriptStep(int Line, StepKind Kind, string Text)
     public float ToX { get; init; }
     public float ToY { get; init; }
 
-    /// <summary>Game seconds of a wait.</summary>
+    /// <summary>Game seconds of a wait; the notches of a wheel step.</summary>
     public float Seconds { get; init; }
 
     public int Frames { get; init; }

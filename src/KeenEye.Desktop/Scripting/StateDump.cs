@@ -107,6 +107,9 @@ internal static class StateDump
                 ["isPaused"] = round.IsPaused,
                 ["botFound"] = probe?.BotFound ?? 0,
                 ["timerSeconds"] = probe?.TimerSeconds is { } left ? Math.Round(left, 2) : null,
+                ["zoom"] = Math.Round(KeenEye.Game.Round.BoardZoom.Instance?.Zoom ?? 1f, 3),
+                ["revealed"] = Revealed(),
+                ["layout"] = KeenEye.Game.Round.RoundScreen.Instance?.IsLandscape == true ? "landscape" : "portrait",
             };
             if (probe?.Differences is { } differences)
             {
@@ -166,6 +169,16 @@ internal static class StateDump
             dump["questMark"] = questMenu.Notification.Status.ToString();
         }
         return dump;
+    }
+
+    /// <summary>The difference ids the round showed after its loss.</summary>
+    private static JsonArray Revealed()
+    {
+        var ids = new JsonArray();
+        if (KeenEye.Game.Round.Level.Instance is { } level)
+            foreach (var id in level.Revealed)
+                ids.Add(id);
+        return ids;
     }
 
     /// <summary>The lens store: owned ids in the order obtained, the active lens, and when the coins video is free again (null: it is now).</summary>

@@ -26,5 +26,7 @@ internal enum StepKind
     AdvanceClock,
     Type,
     Resize,
+    Wheel,
+    Drop,
     Quit,
 }

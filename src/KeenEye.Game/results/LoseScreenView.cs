@@ -25,6 +25,7 @@ public sealed class LoseScreenView : Behaviour
     private readonly StyleKit _kit;
     private readonly RectNode _parent;
     private Tween? _growing;
+    private KeenEye.Engine.Scene.SequenceHandle? _pending;
 
     public LoseScreenView(StyleKit kit, RectNode parent)
     {
@@ -86,6 +87,21 @@ public sealed class LoseScreenView : Behaviour
     /// <summary>On <c>OnTimerEnd</c>: the screen fades in and its three buttons grow one after another.</summary>
     public void ShowLoseScreen()
     {
+        // The round first shows the differences that were not found; the screen comes up after them.
+        StopSequence(_pending);
+        _pending = null;
+        var reveal = Round.Level.Instance?.RevealSecondsLeft ?? 0f;
+        if (reveal > 0f)
+        {
+            _pending = FireAfterReal(reveal, ShowNow);
+            return;
+        }
+        ShowNow();
+    }
+
+    private void ShowNow()
+    {
+        _pending = null;
         Screen.KillTweens();
         Screen.FadeTo(1f, FadeSeconds);
         Screen.BlocksRaycasts = true;
@@ -153,6 +169,8 @@ public sealed class LoseScreenView : Behaviour
 
     private void HideLeftOver()
     {
+        StopSequence(_pending);
+        _pending = null;
         if (!IsShown)
             return;
         Hide();

@@ -82,12 +82,27 @@ public sealed class But_Area
     }
 
     /// <summary>Circles the difference: the ring pops up around the area.</summary>
-    internal void ShowRing()
+    internal void ShowRing() => ShowRing(ComfortSettings.FoundRing);
+
+    /// <summary>The ring in a colour of its own (the differences shown after a loss); without its pop under reduced motion.</summary>
+    internal void ShowRing(KeenEye.Engine.Color color)
     {
+        Ring.Color = color;
         Ring.SetActive(true);
         Ring.KillTweens();
+        if (ComfortSettings.Calm)
+        {
+            Ring.LocalScale = Vector2.One;
+            return;
+        }
         Ring.LocalScale = new Vector2(0.2f, 0.2f);
         Ring.ScaleTo(1f, RingPop).SetEase(Ease.OutBounce);
+    }
+
+    internal void HideRing()
+    {
+        Ring.KillTweens();
+        Ring.SetActive(false);
     }
 
     internal void Remove()

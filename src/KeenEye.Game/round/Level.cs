@@ -149,7 +149,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     public RoundScreen Screen => _screen;
 
     /// <summary>Taps on the pictures count only while the round is being played and not paused.</summary>
-    public bool AcceptsTaps => isPlaying && !IsRoundPaused;
+    public bool AcceptsTaps => isPlaying && !IsRoundPaused && !IsRevealing;
 
     bool IRoundController.IsGameStart { get => _isGameStart; set => _isGameStart = value; }
     bool IRoundController.IsPlaying { get => isPlaying; set => isPlaying = value; }
@@ -168,6 +168,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     {
         WireScreen();
         Subscribe(true);
+        SubscribeReveal(true);
         // One clock shows: the round's own, or the boosters' round timer in its place.
         _screen.ClockText.SetActive(_isTimerGame);
         _screen.TimeGroup.SetActive(_isTimerGame);
@@ -180,6 +181,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     protected override void OnDestroy()
     {
         Subscribe(false);
+        SubscribeReveal(false);
         if (Instance == this)
             Instance = null;
         if (RoundHook.Instance == this)
@@ -189,8 +191,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        RefreshPause();
-        if (isPlaying && !IsRoundPaused && _isTimerGame)
+    public bool AcceptsTaps => isPlaying && !IsRoundPaused && !IsRevealing;
         {
             var video = _screen.VideoBadge;
             if (LevelTime < 30f)
@@ -333,6 +334,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
         IsTimerEnd = true;
         if (!isPlaying || _timerLossReported)
             return;
+        RevealMissed();
         _timerLossReported = true;
         GameEvents.RaiseShowADSEvent();
         ReportLevelEnd(FailResult);

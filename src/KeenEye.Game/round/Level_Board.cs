@@ -22,10 +22,10 @@ public sealed partial class Level
     /// scaled from picture pixels to the display (position and size alike), then grown by
     /// <see cref="ButSizeModifier"/> in each side length around its centre.
     /// </summary>
-    public static RectF TapRect(PuzzleRect r, float scaleX, float scaleY)
+    public static RectF TapRect(PuzzleRect r, float scaleX, float scaleY, float padding = ButSizeModifier)
     {
-        const float half = ButSizeModifier / 2f;
-        return new RectF(scaleX * r.x - half, scaleY * r.y - half, scaleX * r.width + ButSizeModifier, scaleY * r.height + ButSizeModifier);
+        var half = padding / 2f;
+        return new RectF(scaleX * r.x - half, scaleY * r.y - half, scaleX * r.width + padding, scaleY * r.height + padding);
     }
 
     private double _answerParseMilliseconds;
@@ -72,10 +72,11 @@ public sealed partial class Level
         var sxB = sizeB.X / pictureA.Width;
         var syB = sizeB.Y / pictureA.Height;
 
+        var padding = ComfortSettings.TapPadding;
         foreach (var d in levelData!.puzzlesData)
         {
-            var a = TapRect(d.rect, sxA, syA);
-            var b = TapRect(d.rect, sxB, syB);
+            var a = TapRect(d.rect, sxA, syA, padding);
+            var b = TapRect(d.rect, sxB, syB, padding);
             var areaA = Create_But(displayA.Content, a.X, a.Y, a.Width, a.Height, d.id);
             var areaB = Create_But(displayB.Content, b.X, b.Y, b.Width, b.Height, d.id);
             areaA.TwinButton = areaB.Button;

@@ -100,6 +100,8 @@ public sealed partial class Level
 
     private void ShakeBoard()
     {
+        if (ComfortSettings.Calm)
+            return;
         _shake?.Kill();
         _shake = Tween.Float(0f, 1f, ShakeSeconds, SetShake).SetEase(Ease.Linear).OnKill(EndShake);
     }
@@ -115,8 +117,6 @@ public sealed partial class Level
         _screen.Board.AnchoredPosition = BoardRest;
     }
 
-    // Where the board rests: picture A's top-left at (30, 300), pivot at its centre.
-    private Vector2 BoardRest => _boardRest ??= _screen.Board.AnchoredPosition;
-
-    private Vector2? _boardRest;
+    // Where the board rests in the layout on view (its pivot is at its centre).
+    private Vector2 BoardRest => _screen.BoardRest;
 }

@@ -47,6 +47,7 @@ public sealed partial class Level
         // A plain round; the tournament start marks its round right after this.
         _isTournamentGame = false;
         _isTournamentRound = false;
+        ForgetReveal();
         ShowGameWindow();
         _loading = StartSequence(LoadLevelSequence(levelNumber, _loadGeneration));
     }

@@ -81,6 +81,7 @@ public sealed partial class Level
 
         ReportLevelEnd(FailResult);
         ClearCrosses();
+        RevealMissed();
 
         PlaySound(LoseSound);
         lensActivated = false;

@@ -74,6 +74,7 @@ public sealed partial class RoundScreen : Behaviour
         BuildControls();
         BuildBannerStrip();
         BuildOverlay();
+        BuildWideBands();
         GameWindow.SetActive(false);
 
         Pause = new PausePanelView(Kit, root);
@@ -84,6 +85,8 @@ public sealed partial class RoundScreen : Behaviour
 
     protected override void OnDestroy()
     {
+        if (Scene != null)
+            Scene.Canvas.VisibleAreaChanged -= ApplyLayout;
         if (Instance == this)
             Instance = null;
     }

@@ -10,6 +10,8 @@ namespace KeenEye.Game.Round;
 public sealed partial class RoundScreen
 {
     // 0–130: top bar.
+    public RectNode TopBar { get; private set; } = null!;
+    public RectNode CardsBand { get; private set; } = null!;
     public StyledButton SettingsButton { get; private set; } = null!;
     public StyledButton GiftButton { get; private set; } = null!;
     public Label LevelLabel { get; private set; } = null!;
@@ -85,7 +87,7 @@ public sealed partial class RoundScreen
 
     private void BuildTopBar()
     {
-        var bar = GameWindow.Add(Fill("TopBar", Palette.Blue), 0, 0, Metrics.CanvasWidth, Metrics.TopBarHeight);
+        var bar = TopBar = GameWindow.Add(Fill("TopBar", Palette.Blue), 0, 0, Metrics.CanvasWidth, Metrics.TopBarHeight);
         bar.Add(Fill("Edge", TopBarEdge), 0, 124, Metrics.CanvasWidth, 6);
 
         SettingsButton = bar.Add(Kit.IconButton("icon_pause", Metrics.IconButtonSmall, baseColor: Palette.Orange), 30, 10, 110, 110);
@@ -115,7 +117,7 @@ public sealed partial class RoundScreen
 
     private void BuildCardsBand()
     {
-        GameWindow.Add(Fill("CardsBand", BandColor), 0, 130, Metrics.CanvasWidth, 164);
+        CardsBand = GameWindow.Add(Fill("CardsBand", BandColor), 0, 130, Metrics.CanvasWidth, 164);
 
         PlayerCardSlot = GameWindow.Add(new RectNode("PlayerCard"), 20, 136, 440, 108);
         PlayerCardPlaceholder = PlainCard(PlayerCardSlot, "You", Palette.Blue);

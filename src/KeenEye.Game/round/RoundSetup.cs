@@ -26,6 +26,7 @@ public static class RoundSetup
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
 
+        scene.Add(new ComfortSettings(services.Preferences));
         var screen = scene.Add(new RoundScreen(services.Assets, services.Random));
         var effects = scene.Add(new EffectsRunner());
         var scaler = scene.Add(new ImageAreaScaler(screen.Board, screen.PictureA, screen.PictureB));
