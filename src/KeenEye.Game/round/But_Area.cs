@@ -13,6 +13,10 @@ public sealed class But_Area
 {
     private const float RingPop = 0.35f;
 
+    /// <summary>Node names of the ring: round a found difference, and round one shown after a loss.</summary>
+    public const string FoundRingName = "Ring";
+    public const string RevealRingName = "RevealRing";
+
     // Armed by PrepareToGetKey for whichever area is tapped next, on any picture.
     private static bool _isGetKey;
 
@@ -85,8 +89,9 @@ public sealed class But_Area
     internal void ShowRing() => ShowRing(ComfortSettings.FoundRing);
 
     /// <summary>The ring in a colour of its own (the differences shown after a loss); without its pop under reduced motion.</summary>
-    internal void ShowRing(KeenEye.Engine.Color color)
+    internal void ShowRing(KeenEye.Engine.Color color, string name = FoundRingName)
     {
+        Ring.Name = name;
         Ring.Color = color;
         Ring.SetActive(true);
         Ring.KillTweens();

@@ -33,8 +33,8 @@ public sealed partial class Level
             if (Solved[id] || !pairs.TryGetValue(id, out var pair))
                 continue;
             _revealed.Add(id);
-            pair.A.ShowRing(color);
-            pair.B.ShowRing(color);
+            pair.A.ShowRing(color, But_Area.RevealRingName);
+            pair.B.ShowRing(color, But_Area.RevealRingName);
         }
         if (_revealed.Count > 0)
             _revealLeft = RevealSeconds;

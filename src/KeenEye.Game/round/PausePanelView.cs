@@ -21,6 +21,9 @@ public sealed class PausePanelView
         CloseButton.Name = "CloseButton";
 
         var box = Panel.Add(kit.Panel(800, 860), 140, 520, 800, 860);
+        // Outside the content group, so the items that scale in stay as they are.
+        ComfortButton = box.Add(kit.IconButton("icon_gear", 96, baseColor: Palette.Purple), 680, 24, 96, 96);
+        ComfortButton.Name = "ComfortButton";
         Content = box.Content;
         Content.Add(kit.Heading(TitleText).With(l => l.FontSize = FontSizes.Title), 0, 10, 720, 120);
         MusicToggle = AddSwitch(kit, "MusicRow", "icon_music", "Music", 170);
@@ -37,6 +40,9 @@ public sealed class PausePanelView
     public RectNode Content { get; }
 
     public StyledButton CloseButton { get; }
+
+    /// <summary>Opens the comfort settings.</summary>
+    public StyledButton ComfortButton { get; }
     public Toggle MusicToggle { get; }
     public Toggle VibroToggle { get; }
     public StyledButton ContinueButton { get; }

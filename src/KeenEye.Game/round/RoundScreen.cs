@@ -86,7 +86,7 @@ public sealed partial class RoundScreen : Behaviour
     protected override void OnDestroy()
     {
         if (Scene != null)
-            Scene.Canvas.VisibleAreaChanged -= ApplyLayout;
+            Scene.Canvas.VisibleAreaChanged -= OnVisibleAreaChanged;
         if (Instance == this)
             Instance = null;
     }

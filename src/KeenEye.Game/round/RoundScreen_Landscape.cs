@@ -16,6 +16,8 @@ public sealed partial class RoundScreen
     public const float SideGap = 40f;
     public const float SideMargin = 40f;
 
+    private static readonly Color BottomTint = Palette.Dark.WithAlpha(0.06f);
+
     private readonly List<RectNode> _wideBands = new();
     private Vector2 _boardRest;
 
@@ -41,9 +43,23 @@ public sealed partial class RoundScreen
         Band("WideTopEdge", TopBarEdge, Metrics.TopBarHeight - 6f, 6f, TopBar.SiblingIndex);
         Band("WideCards", BandColor, 130f, 164f, CardsBand.SiblingIndex);
         Band("WideControls", Palette.White, ControlsTop - 3f, ControlsHeight + 3f, ControlsPanel.SiblingIndex);
-        Band("WideBottom", Palette.Dark.WithAlpha(0.06f), Metrics.BannerTop, Metrics.CanvasHeight - Metrics.BannerTop, BottomPanel.SiblingIndex);
+        Band("WideBottom", BottomTint, Metrics.BannerTop, Metrics.CanvasHeight - Metrics.BannerTop, BottomPanel.SiblingIndex);
         _boardRest = Board.AnchoredPosition;
-        Scene.Canvas.VisibleAreaChanged += ApplyLayout;
+        Scene.Canvas.VisibleAreaChanged += OnVisibleAreaChanged;
+        // The first layout waits for the first frame: the picture areas are sized in the column first.
+        _layoutPending = true;
+    }
+
+    private bool _layoutPending;
+
+    // Laid out at the next frame's update, after every behaviour has started.
+    private void OnVisibleAreaChanged(RectF area) => _layoutPending = true;
+
+    protected override void Update()
+    {
+        if (!_layoutPending)
+            return;
+        _layoutPending = false;
         ApplyLayout(Scene.Canvas.VisibleArea);
     }
 
@@ -60,9 +76,12 @@ public sealed partial class RoundScreen
     /// <summary>Side by side when the window shows more width than height, else one above the other.</summary>
     public void ApplyLayout(RectF area)
     {
+        _layoutPending = false;
         var landscape = area.Width > area.Height;
         IsLandscape = landscape;
         GameWindow.DrawsBeyondCanvas = landscape;
+        // The banner strip's tint is carried by its wide band across the window.
+        ((Image)BottomPanel).Color = landscape ? Color.Clear : BottomTint;
         foreach (var band in _wideBands)
         {
             band.SetActive(landscape);

@@ -31,6 +31,7 @@ public static class RoundSetup
         var effects = scene.Add(new EffectsRunner());
         var scaler = scene.Add(new ImageAreaScaler(screen.Board, screen.PictureA, screen.PictureB));
         var zoom = scene.Add(new BoardZoom(screen.PictureA, screen.PictureB));
+        scene.Add(new ComfortPanel(screen.Kit, scene.Canvas.Root, screen.Pause.ComfortButton));
         var answers = scene.Add(new SolvedParticlesController(services.Assets, services.Random,
             screen.PlayerRow, screen.BotRow, screen.Overlay, screen.PlayerCardSlot, screen.OpponentCardSlot));
         var lens = scene.Add(new ShowLens(services.Assets, screen.HintButton.Icon!));
