@@ -1,3 +1,4 @@
+using KeenEye.Game.Custom;
 using SkiaSharp;
 
 namespace KeenEye.Tools.Levels;
@@ -13,147 +14,22 @@ public static class DifferenceDetector
         var o = options ?? DetectorOptions.Default;
         if (a.Width != b.Width || a.Height != b.Height)
             throw new ArgumentException($"pictures differ in size: {a.Width}x{a.Height} and {b.Width}x{b.Height}");
-        var w = a.Width;
-        var h = a.Height;
-        var level = ChangedPixels(a, b, o.Threshold, o.Threshold * StrongFactor);
-        var changed = Array.ConvertAll(level, v => v > 0);
-
-        // Grow and label only the window around the changes: most pairs differ in a few spots.
-        int minX = w, minY = h, maxX = -1, maxY = -1;
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            if (!changed[y * w + x])
-                continue;
-            minX = Math.Min(minX, x);
-            maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y);
-            maxY = Math.Max(maxY, y);
-        }
-        if (maxX < 0)
-            return new DiffMap(w, h, changed, Enumerable.Repeat(-1, w * h).ToArray(), new List<DiffRegion>());
-        var ox = Math.Max(0, minX - o.Dilation - 1);
-        var oy = Math.Max(0, minY - o.Dilation - 1);
-        var sw = Math.Min(w, maxX + o.Dilation + 2) - ox;
-        var sh = Math.Min(h, maxY + o.Dilation + 2) - oy;
-        var window = new bool[sw * sh];
-        for (var y = 0; y < sh; y++)
-            Array.Copy(changed, (oy + y) * w + ox, window, y * sw, sw);
-        var grown = Dilate(window, sw, sh, o.Dilation);
-        var local = Label(grown, sw, sh, out var count);
-
-        var boxes = new SKRectI[count];
-        var pixels = new int[count];
-        var strong = new int[count];
-        for (var i = 0; i < count; i++)
-            boxes[i] = new SKRectI(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
-        for (var y = 0; y < sh; y++)
-        for (var x = 0; x < sw; x++)
-        {
-            var i = y * sw + x;
-            if (!window[i])
-                continue;
-            var c = local[i];
-            pixels[c]++;
-            if (level[(oy + y) * w + ox + x] > 1)
-                strong[c]++;
-            ref var r = ref boxes[c];
-            r.Left = Math.Min(r.Left, ox + x);
-            r.Top = Math.Min(r.Top, oy + y);
-            r.Right = Math.Max(r.Right, ox + x + 1);
-            r.Bottom = Math.Max(r.Bottom, oy + y + 1);
-        }
-
-        // Groups of components; a group is one difference.
-        var group = new int[count];
-        var kept = new List<int>();
-        for (var i = 0; i < count; i++)
-        {
-            group[i] = -1;
-            if (pixels[i] >= o.MinPixels)
-                kept.Add(i);
-        }
-        var cores = kept.Select(i => boxes[i]).ToList();
-        var members = kept.Select(i => new List<int> { i }).ToList();
-        for (var merged = true; merged;)
-        {
-            merged = false;
-            for (var i = 0; i < cores.Count && !merged; i++)
-            for (var j = i + 1; j < cores.Count && !merged; j++)
-            {
-                if (!Near(cores[i], cores[j], o.MergeGap))
-                    continue;
-                cores[i] = SKRectI.Union(cores[i], cores[j]);
-                members[i].AddRange(members[j]);
-                cores.RemoveAt(j);
-                members.RemoveAt(j);
-                merged = true;
-            }
-        }
-
-        var order = Enumerable.Range(0, cores.Count).OrderBy(i => cores[i].Top).ThenBy(i => cores[i].Left).ToList();
-        var regions = new List<DiffRegion>();
-        foreach (var i in order)
-        {
-            foreach (var m in members[i])
-                group[m] = regions.Count;
-            var core = cores[i];
-            var box = new SKRectI(
-                Math.Max(0, core.Left - o.Padding), Math.Max(0, core.Top - o.Padding),
-                Math.Min(w, core.Right + o.Padding), Math.Min(h, core.Bottom + o.Padding));
-            regions.Add(new DiffRegion(box, core, members[i].Sum(m => pixels[m]), members[i].Sum(m => strong[m])));
-        }
-
-        var regionOf = new int[w * h];
-        Array.Fill(regionOf, -1);
-        for (var y = 0; y < sh; y++)
-        for (var x = 0; x < sw; x++)
-        {
-            var i = y * sw + x;
-            if (window[i])
-                regionOf[(oy + y) * w + ox + x] = group[local[i]];
-        }
-        return new DiffMap(w, h, changed, regionOf, regions);
+        using var ca = Rgba(a);
+        using var cb = Rgba(b);
+        // One detector for the tools and the game: the game runs it on a player's own pictures.
+        var diff = PictureDiff.Detect((ca ?? a).GetPixelSpan(), (cb ?? b).GetPixelSpan(), a.Width, a.Height,
+            new PictureDiffOptions(o.Threshold, o.Dilation, o.MergeGap, o.MinPixels, o.Padding));
+        var regions = diff.Regions.Select(r => new DiffRegion(Rect(r.Box), Rect(r.Core), r.Pixels, r.Strong)).ToList();
+        return new DiffMap(diff.Width, diff.Height, diff.Changed, diff.RegionOf, regions);
     }
+
+    private static SKRectI Rect(PixelRect r) => new(r.Left, r.Top, r.Right, r.Bottom);
 
     /// <summary>The perceptual distance of two colours: luma and the two chroma axes, 0..255 scale.</summary>
-    public static float Distance(SKColor p, SKColor q)
-    {
-        float dr = p.Red - q.Red, dg = p.Green - q.Green, db = p.Blue - q.Blue;
-        var y = 0.299f * dr + 0.587f * dg + 0.114f * db;
-        var cb = -0.1687f * dr - 0.3313f * dg + 0.5f * db;
-        var cr = 0.5f * dr - 0.4187f * dg - 0.0813f * db;
-        return MathF.Sqrt(y * y + cb * cb + cr * cr);
-    }
+    public static float Distance(SKColor p, SKColor q) => PictureDiff.Distance(p.Red, p.Green, p.Blue, q.Red, q.Green, q.Blue);
 
     /// <summary>A change this many times the threshold is a bold one, not an edge's shimmer.</summary>
-    public const float StrongFactor = 2.5f;
-
-    /// <summary>Per pixel: 0 unchanged, 1 changed, 2 changed boldly.</summary>
-    private static byte[] ChangedPixels(SKBitmap a, SKBitmap b, float threshold, float strongThreshold)
-    {
-        using var ca = Rgba(a);
-        using var cb2 = Rgba(b);
-        var sa = (ca ?? a).GetPixelSpan();
-        var sb = (cb2 ?? b).GetPixelSpan();
-        var n = a.Width * a.Height;
-        var changed = new byte[n];
-        var t2 = threshold * threshold;
-        var s2 = strongThreshold * strongThreshold;
-        for (var i = 0; i < n; i++)
-        {
-            var k = i * 4;
-            float dr = sa[k] - sb[k], dg = sa[k + 1] - sb[k + 1], db = sa[k + 2] - sb[k + 2];
-            if (dr == 0 && dg == 0 && db == 0)
-                continue;
-            var y = 0.299f * dr + 0.587f * dg + 0.114f * db;
-            var cb = -0.1687f * dr - 0.3313f * dg + 0.5f * db;
-            var cr = 0.5f * dr - 0.4187f * dg - 0.0813f * db;
-            var d2 = y * y + cb * cb + cr * cr;
-            changed[i] = d2 >= s2 ? (byte)2 : d2 >= t2 ? (byte)1 : (byte)0;
-        }
-        return changed;
-    }
+    public const float StrongFactor = PictureDiff.StrongFactor;
 
     /// <summary>An RGBA copy of the picture, or null when it already is one without transparency to undo.</summary>
     private static SKBitmap? Rgba(SKBitmap src)
@@ -169,83 +45,4 @@ public static class DifferenceDetector
         }
         return copy;
     }
-
-    private static bool[] Dilate(bool[] mask, int w, int h, int r)
-    {
-        if (r <= 0)
-            return (bool[])mask.Clone();
-        var rows = new bool[mask.Length];
-        for (var y = 0; y < h; y++)
-        {
-            var run = 0;
-            var row = y * w;
-            for (var x = 0; x < Math.Min(r, w); x++)
-                if (mask[row + x])
-                    run++;
-            for (var x = 0; x < w; x++)
-            {
-                if (x + r < w && mask[row + x + r])
-                    run++;
-                if (x - r - 1 >= 0 && mask[row + x - r - 1])
-                    run--;
-                rows[row + x] = run > 0;
-            }
-        }
-        var result = new bool[mask.Length];
-        for (var x = 0; x < w; x++)
-        {
-            var run = 0;
-            for (var y = 0; y < Math.Min(r, h); y++)
-                if (rows[y * w + x])
-                    run++;
-            for (var y = 0; y < h; y++)
-            {
-                if (y + r < h && rows[(y + r) * w + x])
-                    run++;
-                if (y - r - 1 >= 0 && rows[(y - r - 1) * w + x])
-                    run--;
-                result[y * w + x] = run > 0;
-            }
-        }
-        return result;
-    }
-
-    private static int[] Label(bool[] mask, int w, int h, out int count)
-    {
-        var label = new int[mask.Length];
-        Array.Fill(label, -1);
-        var stack = new Stack<int>();
-        var next = 0;
-        for (var start = 0; start < mask.Length; start++)
-        {
-            if (!mask[start] || label[start] >= 0)
-                continue;
-            label[start] = next;
-            stack.Push(start);
-            while (stack.Count > 0)
-            {
-                var i = stack.Pop();
-                var x = i % w;
-                var y = i / w;
-                if (x > 0) Visit(i - 1);
-                if (x < w - 1) Visit(i + 1);
-                if (y > 0) Visit(i - w);
-                if (y < h - 1) Visit(i + w);
-            }
-            next++;
-        }
-        count = next;
-        return label;
-
-        void Visit(int j)
-        {
-            if (!mask[j] || label[j] >= 0)
-                return;
-            label[j] = next;
-            stack.Push(j);
-        }
-    }
-
-    private static bool Near(SKRectI a, SKRectI b, int gap) =>
-        a.Left - gap < b.Right && b.Left - gap < a.Right && a.Top - gap < b.Bottom && b.Top - gap < a.Bottom;
 }
