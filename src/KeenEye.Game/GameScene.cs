@@ -4,6 +4,7 @@ using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.FirstRun;
+using KeenEye.Game.Custom;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lenses;
 using KeenEye.Game.Lobby;
@@ -29,11 +30,12 @@ public static class GameScene
     /// <summary>The whole scene in one go.</summary>
     /// <param name="roundSeconds">The round timer's allowance; null keeps the authored 120 s (tests shorten it).</param>
     /// <param name="firstRunForm">False leaves the profile form closed on a first start (test hosts that play at once).</param>
+    /// <param name="ownPictures">Where the player's own pictures are read and their levels kept; null: no own-pictures levels.</param>
     public static void Build(EngineScene scene, PlatformServices services, AdKeys? adKeys = null, float? roundSeconds = null,
-        bool firstRunForm = true)
+        bool firstRunForm = true, IOwnPictureFiles? ownPictures = null)
     {
         var core = BuildStartUp(scene, services);
-        BuildScreens(scene, services, core, adKeys, roundSeconds, firstRunForm);
+        BuildScreens(scene, services, core, adKeys, roundSeconds, firstRunForm, ownPictures);
     }
 
     /// <summary>
@@ -54,7 +56,7 @@ public static class GameScene
     /// </summary>
     /// <param name="roundSeconds">The round timer's allowance; null keeps the authored 120 s (tests shorten it).</param>
     public static void BuildScreens(EngineScene scene, PlatformServices services, CoreSetup.Parts core, AdKeys? adKeys = null, float? roundSeconds = null,
-        bool firstRunForm = true)
+        bool firstRunForm = true, IOwnPictureFiles? ownPictures = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -111,6 +113,9 @@ public static class GameScene
 
         // The tournament ladder with its result screens, and the opponent search over them.
         TournamentSetup.Build(scene, services, round.Level);
+
+        // Levels of the player's own pictures, listed in the lobby.
+        OwnLevelsSetup.Build(scene, services, ownPictures);
 
         // The settings panel and the rating window, then the profile form over every screen; on a first start it opens by itself.
         SettingsSetup.Build(scene, services, core);

@@ -134,6 +134,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         WindowIcon.Apply(Window.Handle, _contentDir, _log);
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        // Two pictures dropped on the window make a level of the player's own.
+        Window.FileDrop += (_, e) => KeenEye.Game.Custom.OwnLevels.Instance?.Drop(e.Files);
         // Buttons and keys from the event stream: a click shorter than a frame is not lost.
         _input.ButtonsFromEvents = MouseButtonWatch.Install();
         Window.KeyDown += (_, e) => _input.KeyEvent(e.Key, down: true);
@@ -193,14 +195,18 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _startup.End("loading screen");
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
         if (_options.Script is { } script)
-            _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir, clock: _wallClock);
+            _script = new ScriptDriver(script, _scene.Canvas, _store, _log, _options.ScriptOutDir, clock: _wallClock)
+            {
+                FilesDropped = files => KeenEye.Game.Custom.OwnLevels.Instance?.Drop(files),
+            };
     }
 
     private void BuildScreens(CoreSetup.Parts core)
     {
         _screensToBuild = null;
         var start = Stopwatch.GetTimestamp();
-        GameScene.BuildScreens(_scene, _services, core, _adSettings.Keys, _options.RoundSeconds);
+        GameScene.BuildScreens(_scene, _services, core, _adSettings.Keys, _options.RoundSeconds,
+            ownPictures: new OwnPictureFiles(DataPaths.Resolve(_options.DataDir).DataDir, _log));
         WireDeveloperMenu();
         ApplyLinks();
         var built = Stopwatch.GetTimestamp();

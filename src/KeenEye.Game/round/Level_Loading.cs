@@ -48,6 +48,7 @@ public sealed partial class Level
         _isTournamentGame = false;
         _isTournamentRound = false;
         ForgetReveal();
+        KeepOwnFor(levelNumber);
         ShowGameWindow();
         _loading = StartSequence(LoadLevelSequence(levelNumber, _loadGeneration));
     }
@@ -70,6 +71,8 @@ public sealed partial class Level
 
     private void RequestLevel(int generation)
     {
+        if (RequestOwnLevel(generation))
+            return;
         var manager = Manager;
         if (manager?.HttpManager == null || !manager.HasLevelList)
         {
@@ -179,6 +182,8 @@ public sealed partial class Level
         RemoveTapAreas();
         SafeAreaBackgroundColorHelper.SetGameFlow(GameFlowState.LoadingScreen);
         var generation = _loadGeneration;
+        if (LoadOwnPictures(generation))
+            return;
         Manager?.HttpManager?.LoadImage(record.imageA, record.imageB, (a, b) => BuildBoard(a, b, generation));
     }
 }

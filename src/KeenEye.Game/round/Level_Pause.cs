@@ -195,6 +195,7 @@ public sealed partial class Level
     private void OnLoadMap()
     {
         _boardReady = false;
+        LeaveOwn();
         var window = _screen.GameWindow;
         if (!window.ActiveSelf)
             return;
