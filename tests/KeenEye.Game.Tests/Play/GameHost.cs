@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
         HeadlessHost.ResetHooks.Add(ExperienceDataTableHelper.ResetStatics);
     }
 
-    public GameHost(MemoryPreferenceStore? preferences = null, float? roundSeconds = null)
+    public GameHost(MemoryPreferenceStore? preferences = null, float? roundSeconds = null, KeenEye.Game.Custom.IOwnPictureFiles? ownPictures = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { Preferences = preferences });
         var http = Host.Http;
@@ -48,7 +48,7 @@ public sealed class GameHost : IDisposable
         var picture = TinyPng.Make(1020, 700);
         foreach (var name in new[] { "r7a", "r7b" })
             http.On(HttpManager.IMAGES + name + ".png", _ => PicturesFail ? HttpAnswer.Failed("connection refused") : new HttpAnswer(200, picture, null));
-        GameScene.Build(Host.Scene, Host.Services, roundSeconds: roundSeconds, firstRunForm: false);
+        GameScene.Build(Host.Scene, Host.Services, roundSeconds: roundSeconds, firstRunForm: false, ownPictures: ownPictures);
     }
 
     public HeadlessHost Host { get; }
