@@ -69,6 +69,7 @@ public sealed class OwnLevelsView : Behaviour
         CloseButton.Name = "OwnLevelsClose";
 
         Message = new MessagePanelView(_kit, _root, "OwnLevelMessage", "icon_cross", "NOT A LEVEL", "");
+        Message.OkButton.Name = "OwnLevelMessageOk";
     }
 
     protected override void Start()

@@ -37,6 +37,8 @@ public sealed class ScriptParserTests
         { "advance-clock 3d", Step(StepKind.AdvanceClock, "advance-clock 3d") with { Duration = TimeSpan.FromDays(3) } },
         { "type \"Alma Keen\"", Step(StepKind.Type, "type \"Alma Keen\"") with { Value = "Alma Keen" } },
         { "resize 1280x800", Step(StepKind.Resize, "resize 1280x800") with { X = 1280f, Y = 800f } },
+        { "wheel 300 500 -2.5", Step(StepKind.Wheel, "wheel 300 500 -2.5") with { X = 300f, Y = 500f, Seconds = -2.5f } },
+        { "drop own/a.png \"my b.png\"", Step(StepKind.Drop, "drop own/a.png \"my b.png\"") with { Name = "own/a.png", Value = "my b.png" } },
         { "quit", Step(StepKind.Quit, "quit") },
     };
 
@@ -84,6 +86,8 @@ public sealed class ScriptParserTests
     [InlineData("resize 1280", "'1280' is not a window size WxH")]
     [InlineData("resize 40x800", "'40x800' is not a window size WxH")]
     [InlineData("resize -5x800", "is not a window size WxH")]
+    [InlineData("wheel 300 500", "the wheel notches (negative: towards the user) is missing")]
+    [InlineData("drop a.png", "the second picture file is missing")]
     public void ABadLineIsRefusedWithItsLineNumberAndReason(string line, string reason)
     {
         var text = "# a script\n\nwait-screen LobbyMap\n" + line + "\nquit\n";
