@@ -27,6 +27,8 @@ public sealed partial class Level
         if (_revealed.Count > 0 || pairs.Count == 0)
             return;
         BoardZoom.Instance?.Reset();
+        // The rings show on clean pictures: the crosses of earlier misses go.
+        ClearCrosses();
         var color = ComfortSettings.RevealedRing;
         for (var id = 0; id < Solved.Length; id++)
         {
