@@ -44,7 +44,7 @@ internal sealed class OwnPictureFiles : IOwnPictureFiles
                 var info = ImageInfo.FromStream(header) ?? throw new InvalidDataException("it is not a picture (PNG, JPEG, BMP, GIF or TGA)");
                 if (info.Width > OwnLevelMaker.MaxSide || info.Height > OwnLevelMaker.MaxSide || (long)info.Width * info.Height > OwnLevelMaker.MaxPixels)
                     throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
-                        "its {0} x {1} pixels are more than {2} a side or 16 megapixels", info.Width, info.Height, OwnLevelMaker.MaxSide));
+                        "its {0} x {1} pixels are more than the game takes ({2} a side, {3} pixels)", info.Width, info.Height, OwnLevelMaker.MaxSide, OwnLevelMaker.MaxPixels));
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             return new DecodedPicture(image.Width, image.Height, image.Data);

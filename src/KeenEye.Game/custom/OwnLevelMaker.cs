@@ -1,6 +1,7 @@
 using System.Globalization;
 using KeenEye.Game.Core;
 using KeenEye.Game.Level;
+using KeenEye.Game.Round;
 
 namespace KeenEye.Game.Custom;
 
@@ -19,8 +20,12 @@ public static class OwnLevelMaker
 {
     public const int Time = 120;
     public const int MaxDifferences = 12;
-    public const int MaxSide = 4096;
-    public const int MaxPixels = 16 * 1024 * 1024;
+    public const int MaxSide = PictureLimits.MaxSide;
+    public const long MaxPixels = PictureLimits.MaxPixels;
+
+    /// <summary>The pictures' names in a level whose files have names the level server would not serve.</summary>
+    public const string FallbackA = "own_a.png";
+    public const string FallbackB = "own_b.png";
     public const int MinSide = 64;
 
     public static OwnLevelResult Make(string nameA, DecodedPicture a, string nameB, DecodedPicture b)
@@ -50,14 +55,25 @@ public static class OwnLevelMaker
                 rect = new PuzzleRect { x = r.Left, y = r.Top, width = r.Width, height = r.Height },
             }).ToList(),
         };
+        var (imageA, imageB) = (PictureName(nameA), PictureName(nameB));
+        var (requestedA, requestedB) = PictureNames.Requested(imageA, imageB);
+        if (!PictureNames.IsRequestable(requestedA) || !PictureNames.IsRequestable(requestedB))
+            (imageA, imageB) = (FallbackA, FallbackB);
         var level = new LevelData
         {
-            imageA = PictureName(nameA),
-            imageB = PictureName(nameB),
+            imageA = imageA,
+            imageB = imageB,
             time = Time,
             puzzles = GameJson.ToJson(puzzles),
             puzzlesData = puzzles.puzzles,
         };
+
+        // The checks every level answer passes in the round: what they would drop is refused here.
+        var check = puzzles.puzzles.Select(p => new PuzzleData { id = p.id, bonusType = p.bonusType, rect = new PuzzleRect { x = p.rect.x, y = p.rect.y, width = p.rect.width, height = p.rect.height } }).ToList();
+        if (LevelPreparation.FitToPicture(check, a.Width, a.Height) > 0)
+            return Refused("A change covers more than half of the picture: a level's differences are spots to find, not a new picture.");
+        if (LevelPreparation.Problem(new LevelData { imageA = imageA, imageB = imageB, time = Time, puzzlesData = check }) is { } problem)
+            return Refused("The pictures cannot make a level: " + problem + ".");
         return new OwnLevelResult(level, null);
     }
 

@@ -57,11 +57,43 @@ public sealed partial class RoundScreen
 
     protected override void Update()
     {
-        if (!_layoutPending)
-            return;
-        _layoutPending = false;
-        ApplyLayout(Scene.Canvas.VisibleArea);
+        if (_layoutPending)
+        {
+            _layoutPending = false;
+            ApplyLayout(Scene.Canvas.VisibleArea);
+        }
+        HideColumnFrame();
     }
+
+    private RectNode? _columnFrame;
+    private bool _frameHidden;
+    private bool _frameLooked;
+
+    // The frame a wide window draws round the middle column would cut through the pictures side by side.
+    private void HideColumnFrame()
+    {
+        if (!_frameLooked)
+        {
+            // Once, at the first frame: every screen exists by then.
+            _frameLooked = true;
+            _columnFrame = Scene.Canvas.Root.Find(ColumnFrameName);
+        }
+        if (_columnFrame == null)
+            return;
+        var hide = IsLandscape && GameWindow.ActiveSelf;
+        if (hide && _columnFrame.ActiveSelf)
+        {
+            _columnFrame.SetActive(false);
+            _frameHidden = true;
+        }
+        else if (!hide && _frameHidden)
+        {
+            _columnFrame.SetActive(true);
+            _frameHidden = false;
+        }
+    }
+
+    private const string ColumnFrameName = "TabletLayout";
 
     private void Band(string name, Color color, float y, float height, int index)
     {

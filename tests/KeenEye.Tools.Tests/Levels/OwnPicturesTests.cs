@@ -31,6 +31,7 @@ public sealed class OwnPicturesTests : IDisposable
         { "same", "do not differ" },
         { "many", "differ in 20 places" },
         { "broken", "broken_b.png cannot be used" },
+        { "huge", "covers more than half of the picture" },
     };
 
     [Theory]
@@ -50,6 +51,9 @@ public sealed class OwnPicturesTests : IDisposable
             case "many":
                 var spots = Enumerable.Range(0, 20).Select(i => (20 + (i % 5) * 120, 20 + (i / 5) * 110, 30, 30)).ToArray();
                 (a, b) = Pair("many_a.png", "many_b.png", 640, 480, spots);
+                break;
+            case "huge":
+                (a, b) = Pair("huge_a.png", "huge_b.png", 640, 480, (10, 10, 400, 300));
                 break;
             default:
                 (a, _) = Pair("broken_a.png", "broken_x.png", 640, 480, (60, 50, 40, 30));

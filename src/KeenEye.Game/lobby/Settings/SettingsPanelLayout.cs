@@ -15,9 +15,10 @@ public sealed class SettingsPanelLayout
     public const string RateText = "Rate us";
     public const string PrivacyText = "Privacy policy";
     public const string TermsText = "Terms of use";
+    public const string ComfortText = "Comfort";
 
     private const float Width = 820f;
-    private const float Height = 1000f;
+    private const float Height = 1110f;
     private const float Inner = Width - 2f * Metrics.PanelPadding;
 
     public SettingsPanelLayout(StyleKit kit, RectNode root)
@@ -43,6 +44,9 @@ public sealed class SettingsPanelLayout
         PrivacyButton.Name = "PrivacyButton";
         TermsButton = content.AddCenteredAt(kit.TextButton(TermsText, 480f, color: Palette.Blue), 800f);
         TermsButton.Name = "TermsButton";
+        // Opens the comfort settings of the round (tap areas, motion, ring contrast).
+        ComfortButton = content.AddCenteredAt(kit.TextButton(ComfortText, 480f, color: Palette.Purple), 910f);
+        ComfortButton.Name = "SettingsComfortButton";
     }
 
     public CanvasGroup Panel { get; }
@@ -55,6 +59,7 @@ public sealed class SettingsPanelLayout
     public StyledButton RateButton { get; }
     public StyledButton PrivacyButton { get; }
     public StyledButton TermsButton { get; }
+    public StyledButton ComfortButton { get; }
 
     private static (StyledButton, Image) SwitchRow(StyleKit kit, RectNode content, float y, string name, string icon, Engine.Color color, string text)
     {

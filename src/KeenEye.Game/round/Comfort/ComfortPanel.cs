@@ -6,7 +6,8 @@ using KeenEye.Game.Style;
 namespace KeenEye.Game.Round;
 
 /// <summary>
-/// The comfort settings' small panel, opened from the pause panel's comfort button: three switches
+/// The comfort settings' small panel, opened from the settings panel's "Comfort" and from the pause
+/// panel's comfort button: three switches
 /// (bigger tap areas, reduced motion, high-contrast rings) and "Done". Each switch stores its setting
 /// at once; the panel reads them again whenever it opens.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class ComfortPanel : Behaviour
     private readonly StyleKit _kit;
     private readonly RectNode _root;
     private readonly Button _opener;
+    private Button? _settingsOpener;
 
     public ComfortPanel(StyleKit kit, RectNode root, Button opener)
     {
@@ -51,6 +53,10 @@ public sealed class ComfortPanel : Behaviour
     protected override void Start()
     {
         _opener.OnClick += Open;
+        // The settings panel, where there is one, opens it too.
+        _settingsOpener = Scene.Get<Lobby.Settings.NewSettings>()?.Layout.ComfortButton;
+        if (_settingsOpener != null)
+            _settingsOpener.OnClick += Open;
         DoneButton.OnClick += Close;
         TapToleranceToggle.ValueChanged += SetTapTolerance;
         ReducedMotionToggle.ValueChanged += SetReducedMotion;
@@ -61,6 +67,8 @@ public sealed class ComfortPanel : Behaviour
     protected override void OnDestroy()
     {
         _opener.OnClick -= Open;
+        if (_settingsOpener != null)
+            _settingsOpener.OnClick -= Open;
         if (Scene != null)
             Scene.Canvas.KeyPressed -= OnKey;
     }
