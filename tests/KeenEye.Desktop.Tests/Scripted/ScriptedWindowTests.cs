@@ -299,7 +299,7 @@ public sealed class ScriptedWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("UHD", (string)run.Dump("window-sizes.json")["layout"]!);
-        foreach (var (shot, width, height) in new[] { ("lobby-1280x800.png", 1280, 800), ("lobby-800x800.png", 800, 800), ("round-800x800.png", 800, 800), ("round-1280x800.png", 1280, 800) })
+        foreach (var (shot, width, height) in new[] { ("lobby-1280x800.png", 1280, 800), ("lobby-800x800.png", 800, 800), ("round-800x800.png", 800, 800) })
         {
             var png = Png.Load(run.Out(shot));
             Assert.Equal((width, height), (png.Width, png.Height));
@@ -309,6 +309,10 @@ public sealed class ScriptedWindowTests : IDisposable
             Assert.True(png.DistinctColours(left, 0, left + canvasWidth, height) > 300, $"{shot}: the game is drawn");
             Assert.True(png.DistinctColours(0, 0, left - 4, height) <= 2, $"{shot}: the bar is one colour");
         }
+        // A round in a window wider than tall lays its pictures side by side over the whole width.
+        var wide = Png.Load(run.Out("round-1280x800.png"));
+        Assert.Equal((1280, 800), (wide.Width, wide.Height));
+        Assert.True(wide.DistinctColours(0, 200, 400, 600) > 50, "round-1280x800.png: picture A is drawn left of the column");
     }
 
     [WindowFact]
