@@ -21,10 +21,10 @@ public sealed class BoardWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("frames measured", run.Output);
-        // At 2x around picture pixel (270, 200), difference 1's area (picture x 282..444) starts at canvas
-        // x 30 + 2 × 282 - 270 = 324: its found ring's left stroke is a green band just inside, at mid height (canvas y 664).
+        // At 2x around picture pixel (903, 342), difference 4's area (picture x 819..987, y 254..430) starts at
+        // canvas x 30 + 2 × 819 - 903 = 765: its found ring's left stroke is a green band just inside, at mid height (canvas y 642).
         var shot = Png.Load(run.Out("zoom-round.png"));
-        var green = Enumerable.Range(0, 17).Select(i => At(shot, 324 + 2 * i, 664)).Any(c => c.G > c.R + 40 && c.G > c.B + 20);
+        var green = Enumerable.Range(0, 17).Select(i => At(shot, 765 + 2 * i, 642)).Any(c => c.G > c.R + 40 && c.G > c.B + 20);
         Assert.True(green, "the zoomed difference's ring is drawn at twice its size");
     }
 
