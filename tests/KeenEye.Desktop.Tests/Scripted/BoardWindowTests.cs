@@ -22,9 +22,10 @@ public sealed class BoardWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("frames measured", run.Output);
         // At 2x around picture pixel (903, 342), difference 4's area (picture x 819..987, y 254..430) starts at
-        // canvas x 30 + 2 × 819 - 903 = 765: its found ring's left stroke is a green band just inside, at mid height (canvas y 642).
+        // canvas x 30 + 2 × 819 - 903 = 765: its found ring's left stroke is a green band just inside, at mid height
+        // (canvas y 642 on picture A, 642 + 710 on picture B, where no flying puzzle piece passes).
         var shot = Png.Load(run.Out("zoom-round.png"));
-        var green = Enumerable.Range(0, 17).Select(i => At(shot, 765 + 2 * i, 642)).Any(c => c.G > c.R + 40 && c.G > c.B + 20);
+        var green = Enumerable.Range(0, 17).Select(i => At(shot, 765 + 2 * i, 642 + 710)).Any(c => c.G > c.R + 40 && c.G > c.B + 20);
         Assert.True(green, "the zoomed difference's ring is drawn at twice its size");
     }
 
