@@ -27,6 +27,8 @@ internal sealed class InputRouter
     private bool _pointerDown;
     private Vector2 _pointer;
     private int _touchId = -1;
+    private int _pinchId = -1;
+    private float _pinchDistance;
 
     public ICanvasInput? Target { get; set; }
 
@@ -145,9 +147,10 @@ internal sealed class InputRouter
         _lastMouse = mouse;
     }
 
-    private void PollTouch(CanvasViewport viewport, TouchCollection touches)
+    internal void PollTouch(CanvasViewport viewport, TouchCollection touches)
     {
         var target = Target!;
+        PollPinch(viewport, touches, target);
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
@@ -182,6 +185,43 @@ internal sealed class InputRouter
         }
         // The mouse that SDL synthesises from touches is skipped; resync its wheel so nothing jumps later.
         _lastMouse = Mouse.GetState();
+    }
+
+    /// <summary>
+    /// A second finger beside the first pinches: the change of their distance reaches the canvas as wheel
+    /// notches at their midpoint (one notch for each step of the board's zoom factor), so a pinch zooms
+    /// the pictures as the wheel does. The first finger goes on as the pointer.
+    /// </summary>
+    private void PollPinch(CanvasViewport viewport, TouchCollection touches, ICanvasInput target)
+    {
+        TouchLocation? first = null, second = null;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (t.State is TouchLocationState.Released or TouchLocationState.Invalid)
+                continue;
+            if (t.Id == _touchId)
+                first = t;
+            else if (_touchId >= 0 && (_pinchId < 0 || t.Id == _pinchId) && second == null)
+                second = t;
+        }
+        if (first is not { } a || second is not { } b)
+        {
+            _pinchId = -1;
+            return;
+        }
+        var pa = viewport.ToCanvas(new Vector2(a.Position.X, a.Position.Y));
+        var pb = viewport.ToCanvas(new Vector2(b.Position.X, b.Position.Y));
+        var distance = Vector2.Distance(pa, pb);
+        if (_pinchId != b.Id || !(_pinchDistance > 0f))
+        {
+            _pinchId = b.Id;
+            _pinchDistance = distance;
+            return;
+        }
+        if (distance > 0f && distance != _pinchDistance)
+            target.Scroll((pa + pb) / 2f, MathF.Log(distance / _pinchDistance) / MathF.Log(KeenEye.Game.Round.BoardZoom.NotchFactor));
+        _pinchDistance = distance;
     }
 
     public void PollKeys(KeyboardState keyboard, bool active)

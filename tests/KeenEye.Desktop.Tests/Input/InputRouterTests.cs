@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework.Input.Touch;
 using System.Numerics;
 using KeenEye.Desktop.Input;
 using KeenEye.Desktop.Rendering;
@@ -63,6 +64,25 @@ public sealed class InputRouterTests
         _router.PollMouse(Wide, Mouse(300, 400, left: true), active: false);
         _router.PollMouse(Wide, Mouse(300, 400, left: true), active: false);
         Assert.Equal(["down 540,960", "up 540,960"], _events.Lines);
+    }
+
+    [Fact]
+    public void TwoFingersPinchingApartZoomLikeWheelNotchesAtTheirMidpoint()
+    {
+        var full = CanvasViewport.For(1080, 1920);
+        TouchLocation Touch(int id, float x, TouchLocationState state) => new(id, state, new Microsoft.Xna.Framework.Vector2(x, 900f));
+
+        _router.PollTouch(full, new TouchCollection([Touch(1, 400f, TouchLocationState.Pressed)]));
+        _router.PollTouch(full, new TouchCollection([Touch(1, 400f, TouchLocationState.Moved), Touch(2, 600f, TouchLocationState.Pressed)]));
+        _router.PollTouch(full, new TouchCollection([Touch(1, 300f, TouchLocationState.Moved), Touch(2, 700f, TouchLocationState.Moved)]));
+
+        // Twice as far apart: 2x, which is log(2) / log(1.25) notches, at the fingers' midpoint.
+        var scroll = Assert.Single(_events.Lines, l => l.StartsWith("scroll", StringComparison.Ordinal));
+        var parts = scroll.Split(' ');
+        Assert.Equal("500,900", parts[1]);
+        Assert.Equal(MathF.Log(2f) / MathF.Log(KeenEye.Game.Round.BoardZoom.NotchFactor), float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), 3);
+        // The first finger is still the pointer.
+        Assert.Equal("down 400,900", _events.Lines.First(l => l.StartsWith("down", StringComparison.Ordinal)));
     }
 
     [Fact]
