@@ -191,7 +191,9 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-    public bool AcceptsTaps => isPlaying && !IsRoundPaused && !IsRevealing;
+        RefreshPause();
+        TickReveal(Time.UnscaledDeltaTime);
+        if (isPlaying && !IsRoundPaused && _isTimerGame)
         {
             var video = _screen.VideoBadge;
             if (LevelTime < 30f)
