@@ -53,7 +53,7 @@ public sealed class BoardWindowTests : IDisposable
     [WindowFact]
     public void AWideWindowPlaysTheRoundSideBySide()
     {
-        var run = Play("landscape-round.ks", "--size", "1920x1080");
+        var run = Play("landscape-round.ks");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var shot = Png.Load(run.Out("landscape-round.png"));
