@@ -50,6 +50,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private readonly ShiftedWallClock _wallClock;
     private readonly InputRouter _input = new();
     private readonly Stopwatch _frameWatch = new();
+    private readonly FrameLimiter _limiter = new(Sdl.RefreshRate() ?? FrameLimiter.UnknownRefreshRate);
+    private readonly FrameRateCounter _frameRate = new();
     private FrameStats? _stats;
     private ScriptDriver? _script;
     private bool _measuredByScript;
@@ -142,6 +144,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => _input.KeyEvent(e.Key, down: false);
         _input.KeysFromEvents = true;
         _log.Info($"[Desktop][Input] mouse buttons from {(_input.ButtonsFromEvents ? "the SDL event stream" : "the per-frame snapshot")}, keys from the window's events");
+        FrameRateCounter.Current = _frameRate;
+        _log.Info($"[Desktop][Frames] at most {_limiter.Rate} frames a second, {FrameLimiter.BackgroundRate} while hidden or in the background{(_options.FixedClock ? "; this run is unlimited" : "")}");
         Activated += (_, _) => _scene?.SetApplicationPaused(false);
         Deactivated += (_, _) => _scene?.SetApplicationPaused(true);
         base.Initialize();
@@ -292,6 +296,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             }
             BuildScreens(core);
         }
+        LimitFrameRate();
         _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         _frameWatch.Restart();
 
@@ -342,6 +347,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart;
 
         _framesDrawn++;
+        _frameRate.FrameDrawn();
         if (_framesDrawn == 1)
         {
             _startup.End("first draw");
@@ -392,6 +398,22 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     }
 
     public double FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Frames at the display's rate, and a few a second while the window is minimised or in the
+    /// background (the scene is paused then). The frame harness, a bench run and a screenshot run
+    /// are never held back: they measure or run on a fixed clock.
+    /// </summary>
+    private void LimitFrameRate()
+    {
+        if (_options.FixedClock || _stats != null)
+        {
+            _limiter.Reset();
+            return;
+        }
+        var background = !IsActive || Sdl.IsMinimized(Window.Handle);
+        _limiter.WaitForNextFrame(background ? FrameLimiter.BackgroundRate : _limiter.Rate);
+    }
 
     private bool CaptureScreenshot(string path)
     {

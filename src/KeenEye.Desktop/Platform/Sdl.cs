@@ -14,6 +14,13 @@ internal static unsafe class Sdl
     private static readonly delegate* unmanaged[Cdecl]<nint, int*, int*, void> GetDrawableSizeFn =
         (delegate* unmanaged[Cdecl]<nint, int*, int*, void>)Export("SDL_GL_GetDrawableSize");
 
+    private static readonly delegate* unmanaged[Cdecl]<int, DisplayMode*, int> GetCurrentDisplayModeFn =
+        (delegate* unmanaged[Cdecl]<int, DisplayMode*, int>)Export("SDL_GetCurrentDisplayMode");
+    private static readonly delegate* unmanaged[Cdecl]<nint, uint> GetWindowFlagsFn =
+        (delegate* unmanaged[Cdecl]<nint, uint>)Export("SDL_GetWindowFlags");
+
+    private const uint WindowMinimized = 0x40;
+
     private static readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> AddEventWatchFn =
         (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)Export("SDL_AddEventWatch");
 
@@ -97,6 +104,29 @@ internal static unsafe class Sdl
             return null;
         float d = 0, h = 0, v = 0;
         return GetDisplayDpiFn(0, &d, &h, &v) == 0 && d > 0 ? d : null;
+    }
+
+    /// <summary>The first display's refresh rate in Hz, or null when SDL does not know it (Xvfb says 0).</summary>
+    public static int? RefreshRate()
+    {
+        if (GetCurrentDisplayModeFn == null)
+            return null;
+        DisplayMode mode;
+        return GetCurrentDisplayModeFn(0, &mode) == 0 && mode.RefreshRate > 0 ? mode.RefreshRate : null;
+    }
+
+    /// <summary>Whether the SDL window is minimised; false when SDL cannot tell.</summary>
+    public static bool IsMinimized(nint window) =>
+        window != 0 && GetWindowFlagsFn != null && (GetWindowFlagsFn(window) & WindowMinimized) != 0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DisplayMode
+    {
+        public uint Format;
+        public int Width;
+        public int Height;
+        public int RefreshRate;
+        public nint DriverData;
     }
 
     private static nint LoadLibrary()

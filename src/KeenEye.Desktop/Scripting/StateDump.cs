@@ -33,6 +33,7 @@ internal static class StateDump
         {
             ["frame"] = Time.FrameCount,
             ["gameTime"] = Math.Round(Time.RealtimeSinceStartup, 3),
+            ["fps"] = Hosting.FrameRateCounter.Current?.FramesPerSecond ?? 0,
             ["line"] = line,
             ["screens"] = Screens(canvas.Root),
         };

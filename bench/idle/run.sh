@@ -1,0 +1,54 @@
+#!/usr/bin/env bash
+# Idle cost of the game under Xvfb: frames a second and cores busy while the lobby is left alone,
+# and while the window is in the background (another window takes the focus).
+# Usage: bench/idle/run.sh [BUILD_DIR]   (default: a Release build of src/KeenEye.Desktop)
+# Settings: SECONDS_IDLE=5 (sampling window), CPUS (taskset list, default: all)
+set -euo pipefail
+here=$(cd "$(dirname "$0")" && pwd)
+repo=$(cd "$here/../.." && pwd)
+build=${1:-}
+window=${SECONDS_IDLE:-5}
+work=$(mktemp -d /tmp/keeneye-idle.XXXXXX)
+trap 'rm -rf "$work"' EXIT
+if [[ -z "$build" ]]; then
+    timeout 280 dotnet build "$repo/src/KeenEye.Desktop" -c Release -o "$work/build" -nologo -v q >"$work/build.log" 2>&1 \
+        || { tail -20 "$work/build.log"; exit 1; }
+    build="$work/build"
+fi
+cat >"$work/idle.ks" <<KS
+wait-screen LobbyMap timeout=60
+wait-gone LoadingPanel timeout=60
+wait 2
+dump $work/lobby.json
+wait $((window + 1))
+dump $work/lobby-after.json
+wait $((window + 4))
+dump $work/background.json
+quit
+KS
+ticks=$(getconf CLK_TCK)
+cpu() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    set -e
+    dotnet "$1/KeenEye.dll" --data-dir "$2/data" --script "$2/idle.ks" --script-out "$2" >"$2/game.log" 2>&1 &
+    game=$!
+    for _ in $(seq 1 600); do [[ -f "$2/lobby.json" ]] && break; sleep 0.1; done
+    read -r a < <(awk "{ print \$14 + \$15 }" /proc/$game/stat); t0=$(date +%s.%N)
+    sleep "$3"
+    read -r b < <(awk "{ print \$14 + \$15 }" /proc/$game/stat); t1=$(date +%s.%N)
+    echo "lobby $a $b $t0 $t1" >"$2/cpu"
+    # Another window takes the focus: the game is in the background.
+
+    xmessage -geometry +0+0 background >/dev/null 2>&1 & other=$!
+    sleep 1; xdotool search --name "^xmessage$" 2>/dev/null | head -1 | xargs -r -I{} xdotool windowfocus {} 2>/dev/null || true
+    sleep 1
+    read -r a < <(awk "{ print \$14 + \$15 }" /proc/$game/stat); t0=$(date +%s.%N)
+    sleep "$3"
+    read -r b < <(awk "{ print \$14 + \$15 }" /proc/$game/stat); t1=$(date +%s.%N)
+    echo "background $a $b $t0 $t1" >>"$2/cpu"
+    kill $other 2>/dev/null || true
+    wait $game
+' _ "$build" "$work" "$window"
+fps() { python3 -c "import json,sys; print(json.load(open(sys.argv[1])).get('fps', '-'))" "$1"; }
+awk -v t="$ticks" '{ printf "%-10s cores busy %.2f\n", $1, ($3 - $2) / t / ($5 - $4) }' "$work/cpu"
+echo "fps in the lobby: $(fps "$work/lobby-after.json"), in the background: $(fps "$work/background.json")"
