@@ -52,6 +52,7 @@ public static class CoreSetup
             VibroButton = lobby?.VibroButton,
         });
         var downloads = scene.Add(new DownloadManager(services.Http, services.Assets));
+        scene.Add(new LevelPrefetch(services.Http, services.Assets));
 
         var video = new NetworkRewardedVideo(services.Ads);
         Advertising.ShowRewardedVideo ??= video.Show;
@@ -65,6 +66,7 @@ public static class CoreSetup
     public static void ResetStatics()
     {
         HttpManager.ClearCache();
+        LevelPrefetch.Clear();
         UserProfileData.ResetStatics();
         StoredLimits.ResetStatics();
         GameLoader.ResetStatics();

@@ -77,16 +77,20 @@ public sealed class HttpManager
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[HttpManager][LoadLevel] ID: {0}", id));
         var form = new Dictionary<string, string> { ["id"] = id.ToString(CultureInfo.InvariantCulture) };
-        return Run(Request(LOAD_LEVEL, form, callback));
+        return Run(Request(LOAD_LEVEL, form, callback, LevelPrefetch.TakeAnswer(id)));
     }
 
     public SequenceHandle LoadImage(string nameA, string nameB, Action<Sprite, Sprite> callback) =>
         Run(LoadImageSequence(nameA, nameB, callback));
 
     /// <summary>POSTs the form and hands the answer text to the callback; a failure shows the no-internet panel instead.</summary>
-    public IEnumerator Request(string url, IReadOnlyDictionary<string, string>? formFields, Action<string> callback)
+    public IEnumerator Request(string url, IReadOnlyDictionary<string, string>? formFields, Action<string> callback) =>
+        Request(url, formFields, callback, null);
+
+    // A prefetched answer that came in whole stands in for the request.
+    private IEnumerator Request(string url, IReadOnlyDictionary<string, string>? formFields, Action<string> callback, Task<HttpAnswer>? prefetched)
     {
-        var task = _http.PostFormAsync(url, formFields ?? NoFields);
+        var task = prefetched ?? _http.PostFormAsync(url, formFields ?? NoFields);
         yield return Wait.ForTask(task);
         var answer = Answer(task);
         if (answer.IsError)
@@ -124,6 +128,15 @@ public sealed class HttpManager
             callback?.Invoke(cachedA, cachedB);
             yield break;
         }
+        if (LevelPrefetch.TryTakePictures(nameA, nameB, out var readyA, out var readyB))
+        {
+            // Fetched while the win screen showed: the same steps as a cached pair, and into the cache as a download goes.
+            yield return LoadingProgress(1f);
+            yield return LoadingProgress(1f);
+            Remember(nameA, readyA, nameB, readyB);
+            callback?.Invoke(readyA, readyB);
+            yield break;
+        }
 
         yield return LoadingProgress(_random.Range(0.1f, 0.43f));
         var downloadA = _http.GetAsync(PictureNames.Path(nameA));
@@ -151,6 +164,12 @@ public sealed class HttpManager
             yield break;
         }
 
+        Remember(nameA, pictureA, nameB, pictureB);
+        callback?.Invoke(pictureA, pictureB);
+    }
+
+    private static void Remember(string nameA, Sprite pictureA, string nameB, Sprite pictureB)
+    {
         if (cash.Count > CacheEvictAbove)
         {
             Evict();
@@ -160,7 +179,6 @@ public sealed class HttpManager
         Cache(nameB, pictureB);
         while (cashBytes > CacheMaxBytes && cash.Count > 2)
             Evict();
-        callback?.Invoke(pictureA, pictureB);
     }
 
     private static void Cache(string name, Sprite picture)
