@@ -23,13 +23,17 @@ internal sealed class DesktopAssets : IAssets
     private readonly string _resourcesDir;
     private readonly FontLibrary? _fonts;
     private readonly Func<int, int, byte[], object>? _textureFactory;
+    private readonly Func<int, int, byte[], object>? _pictureFactory;
     private readonly ILog _log;
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteManifest.Entry> _manifest;
     private readonly Dictionary<string, Prefetch> _prefetched = new(StringComparer.Ordinal);
 
-    public DesktopAssets(string contentDir, FontLibrary? fonts, Func<int, int, byte[], object>? textureFactory, ILog log)
+    /// <param name="pictureFactory">Textures of downloaded level pictures, when they are counted apart from the art (else the art's factory).</param>
+    public DesktopAssets(string contentDir, FontLibrary? fonts, Func<int, int, byte[], object>? textureFactory, ILog log,
+        Func<int, int, byte[], object>? pictureFactory = null)
     {
+        _pictureFactory = pictureFactory ?? textureFactory;
         _spritesDir = Path.Combine(contentDir, "Sprites");
         _resourcesDir = Path.Combine(contentDir, "Resources");
         _fonts = fonts;
@@ -107,7 +111,7 @@ internal sealed class DesktopAssets : IAssets
         ArgumentNullException.ThrowIfNull(png);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var decoded = Decode(name, png);
-        var sprite = new Sprite(name, decoded.Width, decoded.Height) { Texture = _textureFactory?.Invoke(decoded.Width, decoded.Height, decoded.Rgba) };
+        var sprite = new Sprite(name, decoded.Width, decoded.Height) { Texture = _pictureFactory?.Invoke(decoded.Width, decoded.Height, decoded.Rgba) };
         _log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Desktop][Picture] {0} {1}x{2} decoded and uploaded in {3:0.00} ms",
             name, decoded.Width, decoded.Height, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         return sprite;
@@ -125,7 +129,7 @@ internal sealed class DesktopAssets : IAssets
             return () =>
             {
                 var upload = System.Diagnostics.Stopwatch.GetTimestamp();
-                var sprite = new Sprite(name, decoded.Width, decoded.Height) { Texture = _textureFactory?.Invoke(decoded.Width, decoded.Height, decoded.Rgba) };
+                var sprite = new Sprite(name, decoded.Width, decoded.Height) { Texture = _pictureFactory?.Invoke(decoded.Width, decoded.Height, decoded.Rgba) };
                 _log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "[Desktop][Picture] {0} {1}x{2} decoded in {3:0.00} ms on a worker, uploaded in {4:0.00} ms",
                     name, decoded.Width, decoded.Height, decodeMs, System.Diagnostics.Stopwatch.GetElapsedTime(upload).TotalMilliseconds));

@@ -156,7 +156,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _startup.End("window");
         _fonts = new FontLibrary(Path.Combine(_contentDir, "fonts"));
         _renderer = new UiRenderer(GraphicsDevice, _fonts);
-        _assets = new DesktopAssets(_contentDir, _fonts, CreateTexture, _log);
+        _assets = new DesktopAssets(_contentDir, _fonts, CreateTexture, _log, CreatePictureTexture);
         // With cores to spare the big pictures decode beside the start, the first frame's among them;
         // on one or two cores they wait for the first frame, so as not to slow it.
         if (Environment.ProcessorCount > 2)
@@ -272,10 +272,15 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private StartupFigures CurrentStartupFigures() =>
         new(FirstFrameMilliseconds, _lobbyShownMs, Process.GetCurrentProcess().PeakWorkingSet64);
 
-    private object CreateTexture(int width, int height, byte[] rgba)
+    private object CreateTexture(int width, int height, byte[] rgba) => CreateTexture(width, height, rgba, MemoryLedger.Art);
+
+    private object CreatePictureTexture(int width, int height, byte[] rgba) => CreateTexture(width, height, rgba, MemoryLedger.Pictures);
+
+    private Texture2D CreateTexture(int width, int height, byte[] rgba, string owner)
     {
         var texture = new Texture2D(GraphicsDevice, width, height, false, SurfaceFormat.Color);
         texture.SetData(rgba);
+        MemoryLedger.Add(texture, owner);
         return texture;
     }
 
@@ -371,6 +376,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
                 {
                     // A script's measure step: report, then let the script go on.
                     var report = _stats.Report(Math.Min(30, _stats.Count / 10), CurrentStartupFigures());
+                    report += "\n" + MemoryReport();
                     Console.WriteLine(report);
                     _log.Info("[Desktop][Measure] " + report.Replace('\n', ';'));
                     _stats = null;
@@ -380,6 +386,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
                 else
                 {
                     var report = _stats.Report(Math.Min(200, _options.BenchFrames / 10), CurrentStartupFigures());
+                    report += "\n" + MemoryReport();
                     Console.WriteLine(report);
                     _log.Info("[Desktop][Bench] " + report.Replace('\n', ';'));
                     Exit();
@@ -398,6 +405,12 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     }
 
     public double FirstFrameMilliseconds { get; private set; }
+
+    private string MemoryReport()
+    {
+        var (bytes, pages) = _fonts.GlyphPages();
+        return MemoryLedger.Report(bytes, pages);
+    }
 
     /// <summary>
     /// Frames at the display's rate, and a few a second while the window is minimised or in the

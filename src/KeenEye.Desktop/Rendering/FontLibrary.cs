@@ -22,6 +22,22 @@ internal sealed class FontLibrary : IDisposable
     public DynamicSpriteFont Get(FontFace face, float pixelSize) =>
         (face == FontFace.Text ? _text : _display).GetFont(MathF.Max(1f, MathF.Round(pixelSize)));
 
+    /// <summary>The glyph pages both font systems have made so far, in bytes and pages.</summary>
+    public (long Bytes, int Pages) GlyphPages()
+    {
+        long bytes = 0;
+        var pages = 0;
+        foreach (var system in new[] { _display, _text })
+        {
+            foreach (var atlas in system.Atlases)
+            {
+                bytes += (long)atlas.Width * atlas.Height * 4;
+                pages++;
+            }
+        }
+        return (bytes, pages);
+    }
+
     public void Dispose()
     {
         _display.Dispose();

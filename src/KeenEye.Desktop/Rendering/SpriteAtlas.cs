@@ -70,6 +70,7 @@ internal sealed class SpriteAtlas : IDisposable
                 return AtlasRegion.Whole(texture);
             var packer = new ShelfPacker(PageSize, PageSize);
             target = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
+            Hosting.MemoryLedger.Add(target, Hosting.MemoryLedger.AtlasPages);
             _pages.Add((target, packer));
             packer.TryPlace(pw, ph, out x, out y);
         }
