@@ -16,6 +16,7 @@ if [[ -z "$build" ]]; then
     build="$work/build"
 fi
 cat >"$work/idle.ks" <<KS
+dismiss ProfileForm ProfileCloseButton
 wait-screen LobbyMap timeout=60
 wait-gone LoadingPanel timeout=60
 wait 2

@@ -21,8 +21,11 @@ public sealed class HttpManager
     public const int CacheEvictAbove = 20;
     public const int CacheCapacity = 22;
 
-    /// <summary>The cache also stays under this many decoded bytes (the newest pair is always kept).</summary>
-    public const long CacheMaxBytes = 160L * 1024 * 1024;
+    /// <summary>
+    /// The cache also stays under this many decoded bytes (the newest pair is always kept): about five
+    /// levels of 1020 × 700 pictures, the one store of the game that grows as it is played.
+    /// </summary>
+    public const long CacheMaxBytes = 32L * 1024 * 1024;
 
     /// <summary>At most this much of an answer's text goes into the log, with the answer's full length.</summary>
     public const int MaxLoggedAnswer = 2048;
@@ -52,6 +55,19 @@ public sealed class HttpManager
     public static IReadOnlyList<string> CachedNames => cash.Keys.ToArray();
 
     public static bool IsCached(string name) => cash.ContainsKey(name);
+
+    /// <summary>
+    /// A picture that left the cache gives its texture back at once rather than when the collector
+    /// gets to it; the round on the board is always the newest pair, so nothing shown is released.
+    /// </summary>
+    internal static void Release(Sprite picture)
+    {
+        if (cash.Values.Contains(picture))
+            return;
+        var texture = picture.Texture;
+        picture.Texture = null;
+        (texture as IDisposable)?.Dispose();
+    }
 
     /// <summary>Forgets every cached picture (a fresh process).</summary>
     public static void ClearCache()
@@ -196,6 +212,7 @@ public sealed class HttpManager
         var oldest = cash.GetAt(0).Value;
         cash.RemoveAt(0);
         cashBytes -= PictureLimits.DecodedBytes(oldest.Width, oldest.Height);
+        Release(oldest);
     }
 
     /// <summary>The start of a long text for the log, with its full length; short texts as they are.</summary>

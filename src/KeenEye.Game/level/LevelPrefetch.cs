@@ -38,7 +38,21 @@ public sealed class LevelPrefetch : Behaviour
     public static bool IsReady => held is { Ready: true };
 
     /// <summary>Drops what is held (a fresh process).</summary>
-    public static void Clear() => held = null;
+    public static void Clear()
+    {
+        ReleaseUntaken(held);
+        held = null;
+    }
+
+    // Pictures fetched for a level that was not played next are nobody's: their textures go.
+    private static void ReleaseUntaken(Entry? entry)
+    {
+        if (entry is { PictureA: { } a, PictureB: { } b })
+        {
+            HttpManager.Release(a);
+            HttpManager.Release(b);
+        }
+    }
 
     protected override void Awake() => Instance = this;
 
@@ -65,6 +79,7 @@ public sealed class LevelPrefetch : Behaviour
         if (held is { } current && current.Id == id && !current.Failed)
             return;
         var entry = new Entry(id);
+        ReleaseUntaken(held);
         held = entry;
         StartSequence(PrefetchSequence(entry));
     }
@@ -87,6 +102,7 @@ public sealed class LevelPrefetch : Behaviour
             || !string.Equals(entry.NameA, nameA, StringComparison.Ordinal) || !string.Equals(entry.NameB, nameB, StringComparison.Ordinal))
             return false;
         held = null;
+        entry.PictureA = entry.PictureB = null;
         pictureA = a;
         pictureB = b;
         return true;
