@@ -166,11 +166,14 @@ public sealed class LevelServerHost : IAsyncDisposable
     private static void MapEndpoints(WebApplication app, LevelContent content, MadeLevels? made)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
-        app.Use(next => new RequestGuard(next, log).InvokeAsync);
+        var counts = new RequestCounts();
+        app.Use(next => new RequestGuard(next, log, counts).InvokeAsync);
         app.Use(next => new PictureFiles(next, content, made).InvokeAsync);
+        var endpoints = new LevelEndpoints(content, made);
+        app.Use(next => endpoints.FastPath(next));
+        app.Use(next => new ServiceEndpoints(next, content, counts).InvokeAsync);
         app.UseRouting();
 
-        var endpoints = new LevelEndpoints(content, made);
         app.MapPost(LevelEndpoints.LoginPath, endpoints.Login);
         app.MapPost(LevelEndpoints.LoadLevelPath, endpoints.LoadLevel);
     }

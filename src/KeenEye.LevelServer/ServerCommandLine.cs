@@ -130,6 +130,8 @@ internal sealed class ServerCommandLine
               POST /zvk/Login.php          the level list (levels.json)
               POST /zvk/LoadLevel.php      form field id: one level (level_<id>.json)
               GET  /zvk/images/<name>.png  a picture (images/<name>.png)
+              GET  /healthz                200 "ok" while the server runs (for a load balancer)
+              GET  /metrics                request counts and process figures, Prometheus text format
 
             Settings: any --Section:Key=Value argument. HTTPS: give an https address and a certificate, for example
               --urls https://127.0.0.1:5443 --Kestrel:Certificates:Default:Path=cert.pfx

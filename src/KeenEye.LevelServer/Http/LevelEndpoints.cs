@@ -24,6 +24,25 @@ internal sealed class LevelEndpoints
 
     public Task Login(HttpContext context) => Write(context, _list);
 
+    /// <summary>
+    /// The two form endpoints answered straight from the pipeline, ahead of routing: the requests
+    /// every round makes skip the route matching. Anything else (another method, a trailing slash)
+    /// goes on to the routes, which answer as before.
+    /// </summary>
+    public RequestDelegate FastPath(RequestDelegate next) => context =>
+    {
+        var request = context.Request;
+        if (HttpMethods.IsPost(request.Method))
+        {
+            var path = request.Path.Value;
+            if (string.Equals(path, LoadLevelPath, StringComparison.OrdinalIgnoreCase))
+                return LoadLevel(context);
+            if (string.Equals(path, LoginPath, StringComparison.OrdinalIgnoreCase))
+                return Login(context);
+        }
+        return next(context);
+    };
+
     public async Task LoadLevel(HttpContext context)
     {
         var request = context.Request;

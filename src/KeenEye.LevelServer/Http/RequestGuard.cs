@@ -19,11 +19,13 @@ internal sealed class RequestGuard
 
     private readonly RequestDelegate _next;
     private readonly ILogger _log;
+    private readonly RequestCounts? _counts;
 
-    public RequestGuard(RequestDelegate next, ILogger log)
+    public RequestGuard(RequestDelegate next, ILogger log, RequestCounts? counts = null)
     {
         _next = next;
         _log = log;
+        _counts = counts;
     }
 
     public async Task InvokeAsync(HttpContext context)
@@ -67,6 +69,7 @@ internal sealed class RequestGuard
         }
         finally
         {
+            _counts?.Add(RequestCounts.EndpointOf(context.Request.Path.Value), context.Response.StatusCode, context.Response.ContentLength ?? 0);
             if (note is not null)
             {
                 var id = note.LevelId is { } level ? " id=" + level : "";
