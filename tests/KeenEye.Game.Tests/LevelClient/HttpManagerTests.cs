@@ -104,10 +104,12 @@ public sealed class HttpManagerTests
         http.Fallback = r => r.Method == "GET" ? new HttpAnswer(200, big, null) : null;
         using var client = new ClientHost(http);
 
+        // One pair alone is over the bound here: the cache keeps it and nothing older.
+        var newestPair = 2 * 4000L * 3900 * 4;
         for (var i = 1; i <= 4; i++)
         {
             Assert.NotNull(client.LoadPair($"a{i}.png", $"b{i}.png"));
-            Assert.InRange(HttpManager.CachedBytes, 1, HttpManager.CacheMaxBytes);
+            Assert.InRange(HttpManager.CachedBytes, 1, Math.Max(HttpManager.CacheMaxBytes, newestPair));
             Assert.True(HttpManager.IsCached($"a{i}") && HttpManager.IsCached($"b{i}"));
         }
         Assert.Equal(["a4", "b4"], HttpManager.CachedNames);

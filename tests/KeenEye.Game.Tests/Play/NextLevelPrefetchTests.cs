@@ -130,7 +130,9 @@ public sealed class NextLevelPrefetchTests
                 return new HttpAnswer(200, picture, null);
             });
         }
-        return game.StartUp();
+        game.StartUp();
+        playedFrom = game.Host.Http.Requests.Count;
+        return game;
     }
 
     private static void NoThanks(GameHost game)
@@ -142,11 +144,16 @@ public sealed class NextLevelPrefetchTests
         game.Host.RunUntil(() => game.Level.isPlaying && game.Level.LevelId != from, GameHost.Timeout);
     }
 
+    // Counted from the first round on: the lobby's level gallery asks for levels of its own at start.
+    private static IEnumerable<FakeHttpRequest> SincePlay(GameHost game) => game.Host.Http.Requests.Skip(playedFrom);
+
     private static int LevelRequests(GameHost game, string id) =>
-        game.Host.Http.Requests.Count(r => r.Path == HttpManager.LOAD_LEVEL && r.Field("id") == id);
+        SincePlay(game).Count(r => r.Path == HttpManager.LOAD_LEVEL && r.Field("id") == id);
 
     private static int Gets(GameHost game, string path) =>
-        game.Host.Http.Requests.Count(r => r.Method == "GET" && r.Path == path);
+        SincePlay(game).Count(r => r.Method == "GET" && r.Path == path);
+
+    private static int playedFrom;
 
     private static HttpAnswer Text(string text) => new(200, Encoding.UTF8.GetBytes(text), null);
 

@@ -77,7 +77,8 @@ public sealed class UnplayableLevelTests
             game.Host.RunFor(0.2f);
         }
         Assert.Equal(4, game.Level.score);
-        Assert.Single(http.Requests, r => r.Path == HttpManager.LOAD_LEVEL);
+        // Asked for once; the win screen's request is the next level's, fetched ahead.
+        Assert.Single(http.Requests, r => r.Path == HttpManager.LOAD_LEVEL && r.Field("id") == "7");
         Assert.Equal(2, http.Requests.Count(r => r.Path.StartsWith(HttpManager.IMAGES, StringComparison.Ordinal)));
     }
 }
