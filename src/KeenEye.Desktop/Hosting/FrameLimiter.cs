@@ -15,7 +15,7 @@ public sealed class FrameLimiter
     public const int BackgroundRate = 4;
 
     // Sleep slack on a busy machine runs to about a millisecond: the last stretch is yielded away.
-    private const double SpinBelowMilliseconds = 1.5;
+    private const double YieldBelowMilliseconds = 2.0;
 
     private readonly Func<long> _now;
     private readonly Action<int> _sleep;
@@ -50,7 +50,7 @@ public sealed class FrameLimiter
             var left = (due - _now()) * 1000.0 / Stopwatch.Frequency;
             if (left <= 0)
                 break;
-            if (left > SpinBelowMilliseconds)
+            if (left >= YieldBelowMilliseconds)
                 _sleep((int)(left - 1.0));
             else
                 _yield();
