@@ -64,6 +64,9 @@ done
 
 # The shipped configuration, its instances, port and cache folder made local.
 mkdir -p "$work/nginx/cache" "$work/nginx/temp"
+# nginx's workers drop root: they must reach and write the cache and temporary folders.
+chmod 755 "$work" "$work/nginx"
+chmod 777 "$work/nginx/cache" "$work/nginx/temp"
 sed -E -e '/^ *server levelserver[0-9]+:8080/d' \
     -e "s|^upstream keeneye_levels \{|upstream keeneye_levels {\n    server 127.0.0.1:$port1 max_fails=2 fail_timeout=5s;\n    server 127.0.0.1:$port2 max_fails=2 fail_timeout=5s;|" \
     -e "s|listen 80;|listen 127.0.0.1:$proxy_port;|" \

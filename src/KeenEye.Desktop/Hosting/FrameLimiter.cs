@@ -12,7 +12,7 @@ namespace KeenEye.Desktop.Hosting;
 public sealed class FrameLimiter
 {
     public const int UnknownRefreshRate = 60;
-    public const int BackgroundRate = 4;
+    public const int BackgroundRate = 2;
 
     // Sleep slack on a busy machine runs to about a millisecond: the last stretch is yielded away.
     private const double YieldBelowMilliseconds = 2.0;

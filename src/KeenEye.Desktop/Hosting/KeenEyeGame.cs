@@ -424,8 +424,11 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             _limiter.Reset();
             return;
         }
-        var background = !IsActive || Sdl.IsMinimized(Window.Handle);
-        _limiter.WaitForNextFrame(background ? FrameLimiter.BackgroundRate : _limiter.Rate);
+        var minimized = Sdl.IsMinimized(Window.Handle);
+        _limiter.WaitForNextFrame(!IsActive || minimized ? FrameLimiter.BackgroundRate : _limiter.Rate);
+        // A minimised window shows nothing: the scene goes on, the drawing waits until it is back.
+        if (minimized && _script == null)
+            SuppressDraw();
     }
 
     private bool CaptureScreenshot(string path)
