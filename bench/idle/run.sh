@@ -6,7 +6,7 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
-build=${1:-}
+build=${1:+$(cd "$1" && pwd)}
 window=${SECONDS_IDLE:-5}
 work=$(mktemp -d /tmp/keeneye-idle.XXXXXX)
 trap 'rm -rf "$work"' EXIT
@@ -19,8 +19,9 @@ cat >"$work/idle.ks" <<KS
 dismiss ProfileForm ProfileCloseButton
 wait-screen LobbyMap timeout=60
 wait-gone LoadingPanel timeout=60
-wait 2
 dump $work/lobby.json
+wait 45
+dump $work/ready.json
 wait $((window + 1))
 dump $work/lobby-after.json
 wait $((window + 4))
@@ -33,7 +34,10 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     set -e
     dotnet "$1/KeenEye.dll" --data-dir "$2/data" --script "$2/idle.ks" --script-out "$2" >"$2/game.log" 2>&1 &
     game=$!
-    for _ in $(seq 1 600); do [[ -f "$2/lobby.json" ]] && break; sleep 0.1; done
+    # The embedded level server makes levels ahead after a start: the script waits 45 s for that first.
+    for _ in $(seq 1 1200); do [[ -f "$2/ready.json" ]] && break; sleep 0.1; done
+    [[ -f "$2/ready.json" ]] || { echo "[idle] the lobby did not show:"; tail -20 "$2/game.log"; exit 1; }
+    grep -c "made level" "$2/data/keeneye.log" >"$2/made" || true
     read -r a < <(awk "{ print \$14 + \$15 }" /proc/$game/stat); t0=$(date +%s.%N)
     sleep "$3"
     read -r b < <(awk "{ print \$14 + \$15 }" /proc/$game/stat); t1=$(date +%s.%N)
@@ -48,8 +52,9 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     read -r b < <(awk "{ print \$14 + \$15 }" /proc/$game/stat); t1=$(date +%s.%N)
     echo "background $a $b $t0 $t1" >>"$2/cpu"
     kill $other 2>/dev/null || true
+    grep -c "made level" "$2/data/keeneye.log" >>"$2/made" || true
     wait $game
 ' _ "$build" "$work" "$window"
 fps() { python3 -c "import json,sys; print(json.load(open(sys.argv[1])).get('fps', '-'))" "$1"; }
-awk -v t="$ticks" '{ printf "%-10s cores busy %.2f\n", $1, ($3 - $2) / t / ($5 - $4) }' "$work/cpu"
-echo "fps in the lobby: $(fps "$work/lobby-after.json"), in the background: $(fps "$work/background.json")"
+awk -v t="$ticks" '$1 == "lobby" || $1 == "background" { printf "%-10s cores busy %.2f\n", $1, ($3 - $2) / t / ($5 - $4) }' "$work/cpu"
+echo "fps in the lobby: $(fps "$work/lobby-after.json"), in the background: $(fps "$work/background.json") (levels made ahead at start, before and after sampling: $(tr '\n' ' ' <"$work/made"))"

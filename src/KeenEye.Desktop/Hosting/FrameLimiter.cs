@@ -12,7 +12,15 @@ namespace KeenEye.Desktop.Hosting;
 public sealed class FrameLimiter
 {
     public const int UnknownRefreshRate = 60;
-    public const int BackgroundRate = 2;
+
+    /// <summary>
+    /// Updates a second in the background: often enough that no frame's time is cut by the frame
+    /// clock's 0.1 s limit, so timers and the real-time clock keep pace with the wall.
+    /// </summary>
+    public const int BackgroundRate = 12;
+
+    /// <summary>In the background one update in this many is drawn: two frames a second.</summary>
+    public const int BackgroundDrawEvery = 6;
 
     // Sleep slack on a busy machine runs to about a millisecond: the last stretch is yielded away.
     private const double YieldBelowMilliseconds = 2.0;

@@ -52,6 +52,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _frameWatch = new();
     private readonly FrameLimiter _limiter = new(Sdl.RefreshRate() ?? FrameLimiter.UnknownRefreshRate);
     private readonly FrameRateCounter _frameRate = new();
+    private int _backgroundFrames;
     private FrameStats? _stats;
     private ScriptDriver? _script;
     private bool _measuredByScript;
@@ -145,7 +146,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _input.KeysFromEvents = true;
         _log.Info($"[Desktop][Input] mouse buttons from {(_input.ButtonsFromEvents ? "the SDL event stream" : "the per-frame snapshot")}, keys from the window's events");
         FrameRateCounter.Current = _frameRate;
-        _log.Info($"[Desktop][Frames] at most {_limiter.Rate} frames a second, {FrameLimiter.BackgroundRate} while hidden or in the background{(_options.FixedClock ? "; this run is unlimited" : "")}");
+        _log.Info($"[Desktop][Frames] at most {_limiter.Rate} frames a second, {FrameLimiter.BackgroundRate} updates and {FrameLimiter.BackgroundRate / FrameLimiter.BackgroundDrawEvery} drawn while in the background, none drawn while minimised{(_options.FixedClock ? "; this run is unlimited" : "")}");
         Activated += (_, _) => _scene?.SetApplicationPaused(false);
         Deactivated += (_, _) => _scene?.SetApplicationPaused(true);
         base.Initialize();
@@ -425,9 +426,12 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             return;
         }
         var minimized = Sdl.IsMinimized(Window.Handle);
-        _limiter.WaitForNextFrame(!IsActive || minimized ? FrameLimiter.BackgroundRate : _limiter.Rate);
-        // A minimised window shows nothing: the scene goes on, the drawing waits until it is back.
-        if (minimized && _script == null)
+        var background = !IsActive || minimized;
+        _limiter.WaitForNextFrame(background ? FrameLimiter.BackgroundRate : _limiter.Rate);
+        // The drawing is the cost (llvmpipe's above all): a window in the background is drawn twice a
+        // second, a minimised one shows nothing and is not drawn until it is back; the scene goes on.
+        _backgroundFrames = background ? _backgroundFrames + 1 : 0;
+        if (background && (minimized || _backgroundFrames % FrameLimiter.BackgroundDrawEvery != 0))
             SuppressDraw();
     }
 
