@@ -364,7 +364,7 @@ public sealed partial class CustomizationStoreView : Behaviour
 
     // --- Coins.
 
-    private static int Balance => CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
+    private static int Balance => Results.ResultCoins.Balance;
 
     public void ShowCoins() => _layout.Coins.SetValue(Balance);
 

@@ -312,7 +312,7 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
     {
         var from = _layout.CoinsImage.CanvasCenter;
         var to = _layout.Coins.Icon.CanvasCenter;
-        GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+        RewardParticlesController.LaunchCoins(from, to);
     }
 
     /// <summary>The video button pulses while it waits for a press: up to 1.1, then between 0.9 and 1.1, half a second a way.</summary>

@@ -155,7 +155,7 @@ public sealed class ChestMenuView : Behaviour
         var start = Balance;
         var from = CoinsText.CanvasCenter;
         var to = Coins.Icon.CanvasCenter;
-        GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+        RewardParticlesController.LaunchCoins(from, to);
         CoinsPanel.FadeTo(1f, QuickFade);
         GameEvents.RaiseGetStandartChestReward();
         StartSequence(CountAndFinish(start, Balance));
@@ -195,5 +195,5 @@ public sealed class ChestMenuView : Behaviour
             .SetLoops(-1);
     }
 
-    private static int Balance => CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
+    private static int Balance => ResultCoins.Balance;
 }

@@ -249,7 +249,7 @@ public sealed class DailyBonusView : Behaviour
         {
             var from = active.CanvasCenter;
             var to = CoinImage.CanvasCenter;
-            GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+            RewardParticlesController.LaunchCoins(from, to);
             StartSequence(CoinCountUp(_startCoins, end));
         }
 
@@ -264,7 +264,7 @@ public sealed class DailyBonusView : Behaviour
         OkButton.ScaleTo(1f, StepSeconds);
     }
 
-    private static int Balance => CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
+    private static int Balance => ResultCoins.Balance;
 
     private IEnumerator CoinCountUp(int start, int end)
     {

@@ -167,7 +167,7 @@ public sealed class GiftsView : Behaviour
         var start = Balance;
         var from = CountText.CanvasCenter;
         var to = Coins.Icon.CanvasCenter;
-        GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+        RewardParticlesController.LaunchCoins(from, to);
         CoinsPanel.FadeTo(1f, QuickFade);
         MainGroup.FadeTo(0f, QuickFade);
         Background.Color = Background.Color.WithAlpha(0f);
@@ -221,5 +221,5 @@ public sealed class GiftsView : Behaviour
         ClaimCountText.Text = text;
     }
 
-    private static int Balance => CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
+    private static int Balance => ResultCoins.Balance;
 }

@@ -285,7 +285,7 @@ public sealed class SpinWheelView : Behaviour
             return;
         var from = StaticReward.CanvasCenter;
         var to = Coins.Icon.CanvasCenter;
-        GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+        RewardParticlesController.LaunchCoins(from, to);
         UIEvents.CallGetReward(sector.Reward);
         if (_isRotationForAd)
         {
@@ -338,5 +338,5 @@ public sealed class SpinWheelView : Behaviour
         _pulse = null;
     }
 
-    private static int Balance => CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
+    private static int Balance => ResultCoins.Balance;
 }

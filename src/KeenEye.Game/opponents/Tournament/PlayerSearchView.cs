@@ -244,7 +244,7 @@ public sealed class PlayerSearchView : Behaviour
         StartSequence(IncrementAnimation.ChangeDecrementCoinText(_startCoinsValue, UserProfileData.PlayerProfile.InGameCurrency, _layout.CoinLabel));
         var to = _layout.BankLabel.CanvasCenter;
         foreach (var from in new[] { _layout.PlayerStakeLabel.CanvasCenter, _layout.OpponentStakeLabel.CanvasCenter })
-            GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+            RewardParticlesController.LaunchCoins(from, to);
         _layout.PlayerMoney.FadeTo(0f, MoneySeconds).SetDelay(MoneySeconds);
         _layout.OpponentMoney.FadeTo(0f, MoneySeconds).SetDelay(MoneySeconds);
         GameEvents.RaiseOnSoundCoinEvent();

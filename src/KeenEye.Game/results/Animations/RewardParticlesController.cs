@@ -54,6 +54,10 @@ public sealed class RewardParticlesController : Behaviour
     public RewardParticleGroup StraightSimpleCoinsGroup => _straightSimpleCoinsGroup;
     public RewardParticleGroup ExpGroup => _expGroup;
 
+    /// <summary>Coins fly from one canvas point to another (the coins group of <c>OnCoinsParticlesActivated</c>).</summary>
+    public static void LaunchCoins(Vector2 from, Vector2 to) =>
+        GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), LaunchAngle(from, to));
+
     /// <summary>The unsigned angle between the way from <paramref name="from"/> to <paramref name="to"/> and the screen's right, 0…180°.</summary>
     public static float LaunchAngle(Vector2 from, Vector2 to)
     {

@@ -247,7 +247,7 @@ public sealed class WinScreenAnimation : WinScreenAnimationBehaviour
     {
         var from = _layout.CoinsImage.CanvasCenter;
         var to = _layout.Coins.Icon.CanvasCenter;
-        GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+        RewardParticlesController.LaunchCoins(from, to);
     }
 
     /// <summary>Leaving the screen: nothing of it may go on behind the lobby or the next round.</summary>

@@ -198,7 +198,7 @@ public sealed class WinScreenScript : WinScreenBehavior
         _layout.VideoButton.SetActive(false);
         var from = _layout.CoinsImage.CanvasCenter;
         var to = _layout.VideoButton.CanvasCenter;
-        GameEvents.RaiseOnCoinsParticlesActivated(new Vector3(from, 0f), Vector2.Distance(from, to), RewardParticlesController.LaunchAngle(from, to));
+        RewardParticlesController.LaunchCoins(from, to);
         // The balance changed for everyone else first: this screen's counter then counts up to it.
         GameEvents.RaiseCoinChangeEvent();
         _animation.CountCoins(start, ResultCoins.Balance);
