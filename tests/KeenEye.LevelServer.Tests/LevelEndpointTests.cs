@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using KeenEye.LevelServer.Tests.Support;
 
 namespace KeenEye.LevelServer.Tests;
@@ -157,5 +157,5 @@ public sealed class LevelEndpointTests : IClassFixture<ServerFixture>
     private Task<HttpResponseMessage> PostId(string id) =>
         _server.Client.PostAsync("/zvk/LoadLevel.php", new FormUrlEncodedContent([new("id", id)]));
 
-    private static T GameJsonOf<T>(string text) => Game.Core.GameJson.FromJson<T>(text)!;
+    private static T GameJsonOf<T>(string text) => GameJson.FromJson<T>(text)!;
 }

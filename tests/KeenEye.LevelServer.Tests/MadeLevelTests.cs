@@ -1,6 +1,5 @@
 using System.Net;
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using KeenEye.LevelServer.Tests.Support;
 
 namespace KeenEye.LevelServer.Tests;

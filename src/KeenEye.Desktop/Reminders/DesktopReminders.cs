@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Core;
+using KeenEye.Levels;
 
 namespace KeenEye.Desktop.Reminders;
 

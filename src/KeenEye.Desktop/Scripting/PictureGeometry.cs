@@ -1,6 +1,6 @@
 using System.Numerics;
 using KeenEye.Engine.UI;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 
 namespace KeenEye.Desktop.Scripting;
 

@@ -1,9 +1,8 @@
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
 using KeenEye.Engine.Scene;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Round;
 using KeenEye.Game.Round.Boosters;
+using KeenEye.Levels;
 
 namespace KeenEye.Desktop.Scripting;
 

@@ -4,7 +4,7 @@ using System.Numerics;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 
 namespace KeenEye.Desktop.Scripting;
 

@@ -8,6 +8,7 @@ using KeenEye.Game.Core.Events;
 using KeenEye.Game.Level;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Results;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Core;
 

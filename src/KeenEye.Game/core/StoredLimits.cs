@@ -1,6 +1,6 @@
 using System.Globalization;
 using KeenEye.Engine.Services;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Core;
 

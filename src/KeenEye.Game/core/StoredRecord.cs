@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using KeenEye.Engine.Services;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Core;
 

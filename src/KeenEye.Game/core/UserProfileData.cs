@@ -2,6 +2,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core.Events;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Core;
 

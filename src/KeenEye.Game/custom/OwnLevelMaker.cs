@@ -1,7 +1,7 @@
 using System.Globalization;
-using KeenEye.Game.Core;
 using KeenEye.Game.Level;
 using KeenEye.Game.Round;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Custom;
 

@@ -3,9 +3,8 @@ using System.Globalization;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
 using KeenEye.Game.Round;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Custom;
 

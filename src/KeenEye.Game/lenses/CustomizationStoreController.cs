@@ -5,6 +5,7 @@ using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Lenses;
 

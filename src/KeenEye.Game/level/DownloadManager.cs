@@ -3,6 +3,7 @@ using System.Globalization;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Level;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Level;
 
@@ -15,7 +16,7 @@ public sealed class HttpManager
 {
     public const string GAME_LOGIN = "/zvk/Login.php";
     public const string LOAD_LEVEL = "/zvk/LoadLevel.php";
-    public const string IMAGES = "/zvk/images/";
+    public const string IMAGES = PictureNames.Folder;
 
     /// <summary>The cache evicts when it holds more than this; it never holds more than <see cref="CacheCapacity"/>.</summary>
     public const int CacheEvictAbove = 20;

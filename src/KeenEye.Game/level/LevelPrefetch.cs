@@ -5,6 +5,7 @@ using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Level;
 

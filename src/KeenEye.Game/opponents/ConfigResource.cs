@@ -1,5 +1,5 @@
 using KeenEye.Engine.Services;
-using KeenEye.Game.Core;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Opponents;
 

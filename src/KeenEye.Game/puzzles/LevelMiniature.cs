@@ -1,7 +1,6 @@
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.PuzzleCollection;
 

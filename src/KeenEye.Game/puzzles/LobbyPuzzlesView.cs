@@ -8,6 +8,7 @@ using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Level;
 using KeenEye.Game.Style;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.PuzzleCollection;
 

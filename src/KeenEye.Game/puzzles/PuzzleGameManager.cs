@@ -5,6 +5,7 @@ using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Opponents;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.PuzzleCollection;
 

@@ -1,6 +1,6 @@
 using KeenEye.Engine.Services;
-using KeenEye.Game.Core;
 using KeenEye.Game.Results;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Quests;
 

@@ -5,9 +5,9 @@ using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Economy;
-using KeenEye.Game.Level;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Round.Boosters;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Round;
 

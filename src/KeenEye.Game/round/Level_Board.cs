@@ -4,8 +4,8 @@ using KeenEye.Engine;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core.Events;
-using KeenEye.Game.Level;
 using KeenEye.Game.Style;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Round;
 

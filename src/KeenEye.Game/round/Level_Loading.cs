@@ -3,8 +3,8 @@ using System.Globalization;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Core.Events;
-using KeenEye.Game.Level;
 using KeenEye.Game.Lobby;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Round;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using KeenEye.Tools.Levels;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Primitives;

@@ -1,3 +1,5 @@
+using KeenEye.Levels;
+
 namespace KeenEye.LevelServer.Content;
 
 /// <summary>
@@ -7,16 +9,16 @@ namespace KeenEye.LevelServer.Content;
 /// </summary>
 public static class ServedNames
 {
-    public const int MaxLength = Game.Level.PictureNames.MaxFileLength;
-    public const string Extension = Game.Level.PictureNames.Extension;
+    public const int MaxLength = PictureNames.MaxFileLength;
+    public const string Extension = PictureNames.Extension;
 
     /// <summary>The one name rule, shared with the game's client.</summary>
-    public static bool IsValid(ReadOnlySpan<char> fileName) => Game.Level.PictureNames.IsServable(fileName);
+    public static bool IsValid(ReadOnlySpan<char> fileName) => PictureNames.IsServable(fileName);
 
     /// <summary>The files in images/ that the game asks for when it plays a level with these picture names.</summary>
     public static (string A, string B) RequestedFiles(string imageA, string imageB)
     {
-        var (a, b) = Game.Level.PictureNames.Requested(imageA, imageB);
+        var (a, b) = PictureNames.Requested(imageA, imageB);
         return (a + Extension, b + Extension);
     }
 }

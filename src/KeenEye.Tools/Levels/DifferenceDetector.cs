@@ -1,4 +1,4 @@
-using KeenEye.Game.Custom;
+using KeenEye.Levels;
 using SkiaSharp;
 
 namespace KeenEye.Tools.Levels;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using KeenEye.Tools.Levels;
 using KeenEye.Tools.Scenes;
 using SkiaSharp;

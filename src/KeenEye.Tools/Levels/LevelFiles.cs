@@ -1,5 +1,3 @@
-using KeenEye.Game.Level;
-
 namespace KeenEye.Tools.Levels;
 
 /// <summary>The files of one generated level, as they go into a content folder (paths relative to it).</summary>

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using SkiaSharp;
 
 namespace KeenEye.Tools.Levels;

@@ -1,3 +1,5 @@
+using KeenEye.Levels;
+
 namespace KeenEye.Tools.Levels;
 
 /// <summary>
@@ -14,7 +16,7 @@ public static class PictureFiles
     /// <summary>The file names (in the images folder) the client will request for a level's pair.</summary>
     public static (string A, string B) Files(string imageA, string imageB)
     {
-        var (a, b) = Game.Level.PictureNames.Requested(imageA, imageB);
+        var (a, b) = PictureNames.Requested(imageA, imageB);
         return (a + ".png", b + ".png");
     }
 

@@ -1,4 +1,4 @@
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using SkiaSharp;
 
 namespace KeenEye.Tools.Levels;

@@ -3,9 +3,9 @@ using System.Text.Json.Nodes;
 using KeenEye.Desktop.Storage;
 using KeenEye.Desktop.Tests.Support;
 using KeenEye.Game.Core;
-using KeenEye.Game.Level;
 using KeenEye.Game.Round;
 using KeenEye.Game.PuzzleCollection;
+using KeenEye.Levels;
 using Xunit.Abstractions;
 using static KeenEye.Desktop.Tests.Support.CanvasShot;
 

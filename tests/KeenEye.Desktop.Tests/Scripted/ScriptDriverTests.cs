@@ -5,7 +5,7 @@ using KeenEye.Desktop.Tests.Support;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.Testing;
 using KeenEye.Engine.UI;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using EngineScene = KeenEye.Engine.Scene.Scene;
 
 namespace KeenEye.Desktop.Tests.Scripted;

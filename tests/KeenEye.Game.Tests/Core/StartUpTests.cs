@@ -1,8 +1,8 @@
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
-using KeenEye.Game.Level;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Tests.LevelClient;
+using KeenEye.Levels;
 using KeenEye.LevelServer;
 
 namespace KeenEye.Game.Tests.Core;

@@ -3,6 +3,7 @@ using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Results;
 using KeenEye.Game.Tests.RoundResults;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.Core;
 

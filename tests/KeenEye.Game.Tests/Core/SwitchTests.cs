@@ -1,7 +1,7 @@
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.Core;
 

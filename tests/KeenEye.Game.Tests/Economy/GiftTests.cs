@@ -1,10 +1,10 @@
 using System.Globalization;
 using KeenEye.Engine.Testing;
-using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Results;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.Economy;
 

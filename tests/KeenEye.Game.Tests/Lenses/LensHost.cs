@@ -10,6 +10,7 @@ using KeenEye.Game.Round;
 using KeenEye.Game.Round.Boosters;
 using KeenEye.Game.Tests.Core;
 using KeenEye.Game.Tests.Lobby;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.LensStore;
 

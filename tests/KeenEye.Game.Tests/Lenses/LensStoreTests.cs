@@ -4,6 +4,7 @@ using KeenEye.Game.Core.Events;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Lenses;
 using KeenEye.Game.Style;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.LensStore;
 

@@ -1,5 +1,4 @@
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.Level;
 
@@ -59,11 +58,11 @@ public sealed class LevelDocumentTests
     [InlineData("null", "null")]
     [InlineData("{\"imageA\":\"a.png\",", "end of data")]
     [InlineData("<html>502 Bad Gateway</html>", "'<' is an invalid start")]
-    [InlineData("[]", "to KeenEye.Game.Level.LevelData")]
+    [InlineData("[]", "to KeenEye.Levels.LevelData")]
     [InlineData("{\"imageA\":\"a.png\",\"time\":\"soon\",\"puzzles\":\"{}\"}", "Path: $.time")]
     [InlineData("{\"imageA\":\"a.png\"}", "empty")]
     [InlineData("{\"imageA\":\"a.png\",\"puzzles\":\"{not json\"}", "'n' is an invalid start of a property name")]
-    [InlineData("{\"imageA\":\"a.png\",\"puzzles\":\"[1,2]\"}", "to KeenEye.Game.Level.Puzzles")]
+    [InlineData("{\"imageA\":\"a.png\",\"puzzles\":\"[1,2]\"}", "to KeenEye.Levels.Puzzles")]
     [InlineData("{\"imageA\":\"a.png\",\"puzzles\":\"null\"}", "null")]
     public void ABrokenAnswerOrDifferenceTextFailsWithAMessage(string answer, string inMessage)
     {

@@ -1,5 +1,4 @@
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.Level;
 

@@ -1,6 +1,7 @@
 using KeenEye.Engine.Services;
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Level;
+using KeenEye.Levels;
 using KeenEye.LevelServer;
 
 namespace KeenEye.Game.Tests.LevelClient;

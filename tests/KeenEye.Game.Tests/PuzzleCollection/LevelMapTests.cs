@@ -2,6 +2,7 @@ using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
 using KeenEye.Game.Level;
 using KeenEye.Game.PuzzleCollection;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.PuzzleCollection;
 

@@ -1,5 +1,4 @@
 using KeenEye.Engine.UI;
-using KeenEye.Game.Core;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.PuzzleCollection;
 

@@ -8,6 +8,7 @@ using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.PuzzleCollection;
 using KeenEye.Game.Tests.Events;
+using KeenEye.Levels;
 using KeenEye.Tests;
 
 namespace KeenEye.Game.Tests.PuzzleCollection;

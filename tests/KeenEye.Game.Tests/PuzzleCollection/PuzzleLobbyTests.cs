@@ -1,9 +1,9 @@
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
-using KeenEye.Game.Level;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.PuzzleCollection;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.PuzzleCollection;
 

@@ -2,10 +2,10 @@ using KeenEye.Engine.Testing;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
-using KeenEye.Game.Level;
 using KeenEye.Game.Results;
 using KeenEye.Game.Round;
 using KeenEye.Game.Style;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.RoundResults;
 

@@ -2,6 +2,7 @@ using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Results;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Tests.RoundResults;
 

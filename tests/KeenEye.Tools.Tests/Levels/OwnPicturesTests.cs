@@ -1,5 +1,5 @@
 using KeenEye.Game.Custom;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using KeenEye.Tools.Levels;
 using SkiaSharp;
 

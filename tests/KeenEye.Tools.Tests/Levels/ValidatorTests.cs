@@ -1,5 +1,4 @@
-using KeenEye.Game.Core;
-using KeenEye.Game.Level;
+using KeenEye.Levels;
 using KeenEye.Tools.Levels;
 using SkiaSharp;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Core;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Analytics.Trackers;
 

@@ -7,6 +7,7 @@ using KeenEye.Game.Lenses;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Results;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Economy;
 

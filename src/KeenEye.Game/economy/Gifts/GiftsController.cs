@@ -6,6 +6,7 @@ using KeenEye.Game.Core.Events;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Notifications;
 using KeenEye.Game.Results;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Economy;
 

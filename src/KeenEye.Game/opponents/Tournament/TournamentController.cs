@@ -3,6 +3,7 @@ using KeenEye.Engine.Services;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Results;
+using KeenEye.Levels;
 
 namespace KeenEye.Game.Opponents;
 

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace KeenEye.Game.Core;
+namespace KeenEye.Levels;
 
 /// <summary>
 /// Field-name JSON of plain records, the wire and storage format of the game: public fields by

@@ -1,4 +1,4 @@
-namespace KeenEye.Game.Level;
+namespace KeenEye.Levels;
 
 /// <summary>The player's level progress and switches, stored as JSON under "PlayerData".</summary>
 public sealed class MapData

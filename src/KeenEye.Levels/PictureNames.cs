@@ -1,4 +1,4 @@
-namespace KeenEye.Game.Level;
+namespace KeenEye.Levels;
 
 /// <summary>How a level's picture names become the names the server is asked for.</summary>
 public static class PictureNames
@@ -28,6 +28,9 @@ public static class PictureNames
 
     public const string Extension = ".png";
 
+    /// <summary>Where the server serves pictures; the game's requests and the server's routes both start here.</summary>
+    public const string Folder = "/zvk/images/";
+
     /// <summary>
     /// The level server's name rule for a file in images/: letters, digits, '_', '.' and '-', not
     /// only dots, at most <see cref="MaxFileLength"/> characters. The game asks for nothing else, so a
@@ -53,7 +56,7 @@ public static class PictureNames
         requestedName.Length + Extension.Length <= MaxFileLength && IsServable(requestedName + Extension);
 
     /// <summary>The server path of a picture: "/zvk/images/" + name + ".png".</summary>
-    public static string Path(string name) => HttpManager.IMAGES + name + Extension;
+    public static string Path(string name) => Folder + name + Extension;
 
     private static string CutFour(string name) => name.Length >= 4 ? name[..^4] : "";
 }

@@ -1,4 +1,4 @@
-namespace KeenEye.Game.Level;
+namespace KeenEye.Levels;
 
 /// <summary>The record that the text in <see cref="LevelData.puzzles"/> parses into.</summary>
 public sealed class Puzzles

@@ -1,4 +1,4 @@
-namespace KeenEye.Game.Custom;
+namespace KeenEye.Levels;
 
 /// <summary>A rectangle of whole picture pixels: left and top included, right and bottom excluded.</summary>
 public readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)

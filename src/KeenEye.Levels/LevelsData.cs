@@ -1,4 +1,4 @@
-namespace KeenEye.Game.Level;
+namespace KeenEye.Levels;
 
 /// <summary>The level list: the whole body of the login answer.</summary>
 public sealed class LevelsData

@@ -1,4 +1,4 @@
-namespace KeenEye.Game.Custom;
+namespace KeenEye.Levels;
 
 /// <summary>One difference found between two pictures.</summary>
 /// <param name="Box">The rectangle to serve: the changed pixels' bounds, padded, inside the picture.</param>

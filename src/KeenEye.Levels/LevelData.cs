@@ -1,6 +1,4 @@
-using KeenEye.Game.Core;
-
-namespace KeenEye.Game.Level;
+namespace KeenEye.Levels;
 
 /// <summary>One level: the whole body of the level answer.</summary>
 public sealed class LevelData
