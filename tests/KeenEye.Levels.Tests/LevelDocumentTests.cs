@@ -1,6 +1,4 @@
-using KeenEye.Levels;
-
-namespace KeenEye.Game.Tests.Level;
+namespace KeenEye.Levels.Tests;
 
 public sealed class LevelDocumentTests
 {
