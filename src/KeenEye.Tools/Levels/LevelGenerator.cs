@@ -130,6 +130,8 @@ public sealed class LevelGenerator
         var accepted = new List<Planned>();
         var used = new HashSet<int>();
         var kinds = new int[Enum.GetValues<EditKind>().Length];
+        // Many proposals touch the same objects: each one's drawn bounds are measured once.
+        var drawn = new Dictionary<int, SKRectI>();
         for (var tries = 0; tries < ProposalsPerLevel && accepted.Count < d.Differences; tries++)
         {
             var kind = (EditKind)rng.Weighted(d.EditWeights);
@@ -138,7 +140,7 @@ public sealed class LevelGenerator
             var edit = EditProposer.Propose(kind, a, d, rng, used);
             if (edit is null)
                 continue;
-            var parts = TapAreas.Parts(a, edit);
+            var parts = TapAreas.Parts(a, edit, drawn);
             if (parts.Count == 0 || parts.Any(p => p.IsEmpty))
                 continue;
             var box = Grown(TapAreas.Area(parts), Math.Max(MinSide, d.MinSide));

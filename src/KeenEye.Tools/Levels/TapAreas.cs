@@ -19,7 +19,8 @@ public static class TapAreas
     private const int Margin = 32;
 
     /// <summary>The drawn extent of what the edit changes: the object before and after, or the changed part.</summary>
-    public static IReadOnlyList<SKRectI> Parts(SceneSpec a, SceneEdit edit)
+    /// <param name="drawnInA">Drawn bounds of A's objects already measured, by index; filled as they are measured.</param>
+    public static IReadOnlyList<SKRectI> Parts(SceneSpec a, SceneEdit edit, Dictionary<int, SKRectI>? drawnInA = null)
     {
         var before = edit.Target >= 0 ? a.Objects[edit.Target] : null;
         var after = edit.Result;
@@ -27,7 +28,16 @@ public static class TapAreas
             return [Changed(before, after)];
         var parts = new List<SKRectI>();
         if (before is not null)
-            parts.Add(Drawn(before));
+        {
+            if (drawnInA is null)
+                parts.Add(Drawn(before));
+            else
+            {
+                if (!drawnInA.TryGetValue(edit.Target, out var drawn))
+                    drawnInA[edit.Target] = drawn = Drawn(before);
+                parts.Add(drawn);
+            }
+        }
         if (after is not null)
             parts.Add(Drawn(after));
         return parts;

@@ -47,22 +47,33 @@ public static class ScenePainter
         using var canvas = new SKCanvas(part);
         canvas.Translate(-clip.Left, -clip.Top);
         canvas.DrawBitmap(full, 0, 0, SKSamplingOptions.Default);
-        canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
-        Draw(canvas, spec);
+        var area = SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height);
+        canvas.ClipRect(area);
+        Draw(canvas, spec, area);
         canvas.Flush();
         return part;
     }
 
+    /// <summary>
+    /// How far an object's paint may reach beyond its nominal bounds (shadows, smoke, glows reach
+    /// about 35 px); objects farther than this from a clip cannot touch it and are not drawn.
+    /// </summary>
+    public const float PaintReach = 128f;
+
     /// <summary>Draws the scene in its own 1020 × 700 coordinates onto a canvas.</summary>
-    public static void Draw(SKCanvas canvas, SceneSpec spec)
+    /// <param name="within">The clip already set on the canvas, if any: objects that cannot reach it are skipped, which leaves every pixel as it would be.</param>
+    public static void Draw(SKCanvas canvas, SceneSpec spec, SKRect? within = null)
     {
         using var artist = new Artist(canvas);
         using (new SKAutoCanvasRestore(canvas))
         {
             canvas.ClipRect(new SKRect(0, 0, SceneSpec.Width, SceneSpec.Height));
             spec.Theme.PaintBackdrop(artist, spec);
+            var near = within ?? SKRect.Empty;
+            near.Inflate(PaintReach, PaintReach);
             foreach (var o in spec.Objects)
-                DrawObject(artist, o);
+                if (within is null || near.IntersectsWith(o.Bounds))
+                    DrawObject(artist, o);
             artist.Unit = 1f;
             spec.Theme.PaintOverlay(artist, spec);
         }
