@@ -10,7 +10,8 @@ public static class Program
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new()
     {
         ["hubs"] = ("event hub raise against a multicast delegate", RunBenchmark<HubRaiseBench>),
-        ["levels"] = ("time to make one level on demand, over the difficulty curve [COUNT]", LevelMakingBench.Run),
+        ["levels"] = ("time to make one level on demand, over the difficulty curve [COUNT] or --ids FROM..TO", LevelMakingBench.Run),
+        ["levels-report"] = ("the summary of several `levels --times FILE` runs: TIMES_FILE...", LevelMakingBench.Report),
     };
 
     public static int Main(string[] args)

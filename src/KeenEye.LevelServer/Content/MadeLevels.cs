@@ -82,7 +82,7 @@ internal sealed class MadeLevels
             {
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 using var level = _generator.Generate(id);
-                files = LevelFiles.Of(level);
+                files = LevelFiles.Of(level, LevelFolder.MadeCompression);
                 if (_cacheDir is not null)
                     files.WriteTo(_cacheDir);
                 _log.LogInformation("made level {Id} ({Theme}, {Differences} differences) in {Ms} ms", id, level.Theme, level.Rects.Count, clock.ElapsedMilliseconds);

@@ -6,11 +6,14 @@ namespace KeenEye.Tools.Levels;
 /// <summary>Proposes one object edit of a given kind; the generator then checks what it looks like.</summary>
 internal static class EditProposer
 {
-    public static SceneEdit? Propose(EditKind kind, SceneSpec a, Difficulty d, SceneRandom rng, IReadOnlySet<int> used)
+    /// <param name="where">When given, only objects it accepts are changed or added.</param>
+    public static SceneEdit? Propose(EditKind kind, SceneSpec a, Difficulty d, SceneRandom rng, IReadOnlySet<int> used,
+        Func<SceneObject, bool>? where = null)
     {
         if (kind == EditKind.Added)
-            return Add(a, rng);
-        var candidates = Enumerable.Range(0, a.Objects.Count).Where(i => !used.Contains(i) && Allows(kind, a.Objects[i].Kind)).ToList();
+            return Add(a, rng) is { } added && (where is null || where(added.Result!)) ? added : null;
+        var candidates = Enumerable.Range(0, a.Objects.Count)
+            .Where(i => !used.Contains(i) && Allows(kind, a.Objects[i].Kind) && (where is null || where(a.Objects[i]))).ToList();
         if (candidates.Count == 0)
             return null;
         var target = rng.Pick(candidates);

@@ -3,7 +3,8 @@ namespace KeenEye.Tools.Levels;
 /// <summary>The files of one generated level, as they go into a content folder (paths relative to it).</summary>
 public sealed record LevelFiles(int Id, string Document, string Notes, (string Path, byte[] Bytes) PictureA, (string Path, byte[] Bytes) PictureB)
 {
-    public static LevelFiles Of(GeneratedLevel level)
+    /// <param name="compression">The PNG zlib level (see <see cref="LevelFolder.ShippedCompression"/> and <see cref="LevelFolder.MadeCompression"/>).</param>
+    public static LevelFiles Of(GeneratedLevel level, int compression = LevelFolder.ShippedCompression)
     {
         var (nameA, nameB) = PictureFiles.ForLevel(level.Id);
         var (fileA, fileB) = PictureFiles.Files(nameA, nameB);
@@ -12,8 +13,8 @@ public sealed record LevelFiles(int Id, string Document, string Notes, (string P
             level.Id,
             LevelFolder.ToJson(doc),
             LevelFolder.ToJson(level.Notes),
-            (Path.Combine(LevelFolder.ImagesDir, fileA), LevelFolder.EncodePng(level.PictureA)),
-            (Path.Combine(LevelFolder.ImagesDir, fileB), LevelFolder.EncodePng(level.PictureB)));
+            (Path.Combine(LevelFolder.ImagesDir, fileA), LevelFolder.EncodePng(level.PictureA, compression)),
+            (Path.Combine(LevelFolder.ImagesDir, fileB), LevelFolder.EncodePng(level.PictureB, compression)));
     }
 
     public long Bytes => PictureA.Bytes.Length + PictureB.Bytes.Length + Document.Length;

@@ -12,7 +12,7 @@ namespace KeenEye.Tools.Levels;
 public sealed class LevelGenerator
 {
     /// <summary>Raised whenever the generator's output changes, so that levels cached by an older one are made again.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>The seed of the bundled levels and of every level made on demand.</summary>
     public const int GameSeed = 2026;
@@ -27,8 +27,9 @@ public sealed class LevelGenerator
     public const int Gap = 36;
 
     private const int MaxAttempts = 60;
-    private const int AttemptsPerTheme = 8;
+    private const int AttemptsPerTheme = 3;
     private const int ProposalsPerLevel = 160;
+    private const int CompletionProposals = 120;
     private const int MaxOfOneKind = 2;
 
     private readonly int _seed;
@@ -132,12 +133,16 @@ public sealed class LevelGenerator
         var kinds = new int[Enum.GetValues<EditKind>().Length];
         // Many proposals touch the same objects: each one's drawn bounds are measured once.
         var drawn = new Dictionary<int, SKRectI>();
-        for (var tries = 0; tries < ProposalsPerLevel && accepted.Count < d.Differences; tries++)
+        for (var tries = 0; tries < ProposalsPerLevel + CompletionProposals && accepted.Count < d.Differences; tries++)
         {
             var kind = (EditKind)rng.Weighted(d.EditWeights);
             if (kinds[(int)kind] >= (kind == EditKind.DetailChanged ? d.MaxDetails : MaxOfOneKind))
                 continue;
-            var edit = EditProposer.Propose(kind, a, d, rng, used);
+            // A scene still short after the first round is completed rather than thrown away: it is nearly
+            // always one difference short with two quarters full (a street's pavement, a fair's green), so
+            // the remaining proposals go only to objects where a difference may still go.
+            Func<SceneObject, bool>? where = tries < ProposalsPerLevel ? null : o => Open(SKRectI.Round(o.Bounds), accepted);
+            var edit = EditProposer.Propose(kind, a, d, rng, used, where);
             if (edit is null)
                 continue;
             var parts = TapAreas.Parts(a, edit, drawn);
@@ -209,6 +214,10 @@ public sealed class LevelGenerator
             return false;
         return others.All(o => Apart(o.Box, box, Gap));
     }
+
+    /// <summary>Whether an object standing here could still take a difference: its quarter has room and it overlaps none.</summary>
+    private static bool Open(SKRectI bounds, IReadOnlyList<Planned> accepted) =>
+        accepted.Count(p => Quarter(p.Box) == Quarter(bounds)) < 2 && accepted.All(p => Apart(p.Box, bounds, 0));
 
     /// <summary>The change shows: enough pixels, mostly bold ones, every one of them inside the tap area.</summary>
     private static bool Visible(DiffMap map, SKRectI box, Difficulty d, EditKind kind)
