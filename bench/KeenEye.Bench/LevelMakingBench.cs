@@ -8,6 +8,8 @@ namespace KeenEye.Bench;
 /// The time to make one level as the level server makes it on demand: compose, plan and check
 /// the edits, paint both pictures, check the level, encode the PNGs. One thread, after a warm-up
 /// level, for ids spread over the whole difficulty curve or for a range of ids. Bar: no level over 2 s.
+/// Beside the wall-clock time, the process's CPU time for the level (the level's thread, the
+/// collector and the JIT), which other work on a shared machine does not stretch.
 /// </summary>
 public static class LevelMakingBench
 {
@@ -67,15 +69,20 @@ public static class LevelMakingBench
 
         var times = new List<Made>();
         using var log = timesFile is null ? null : new StreamWriter(timesFile) { AutoFlush = true };
+        using var process = Process.GetCurrentProcess();
         foreach (var id in ids)
         {
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             using var level = generator.Generate(id);
             _ = LevelFiles.Of(level, LevelFolder.MadeCompression);
-            var made = new Made(id, clock.Elapsed.TotalSeconds, level.Theme, level.Difficulty.Band, level.Attempt + 1);
+            var wall = clock.Elapsed.TotalSeconds;
+            process.Refresh();
+            var made = new Made(id, wall, (process.TotalProcessorTime - cpu).TotalSeconds, level.Theme, level.Difficulty.Band, level.Attempt + 1);
             times.Add(made);
-            Console.WriteLine($"level {id,4}: {made.Seconds:0.000} s ({made.Theme}, {made.Band}, scene {made.Scenes})");
-            log?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{id}\t{made.Seconds:0.0000}\t{made.Theme}\t{made.Band}\t{made.Scenes}"));
+            Console.WriteLine($"level {id,4}: {made.Seconds:0.000} s, CPU {made.Cpu:0.000} s ({made.Theme}, {made.Band}, scene {made.Scenes})");
+            log?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{id}\t{made.Seconds:0.0000}\t{made.Cpu:0.0000}\t{made.Theme}\t{made.Band}\t{made.Scenes}"));
         }
         return Report(times, worstN);
     }
@@ -84,8 +91,8 @@ public static class LevelMakingBench
     public static int Report(string[] files)
     {
         var times = files.SelectMany(File.ReadAllLines).Where(l => l.Length > 0).Select(l => l.Split('\t')).Select(f =>
-            new Made(int.Parse(f[0], CultureInfo.InvariantCulture), double.Parse(f[1], CultureInfo.InvariantCulture), f[2], f[3],
-                int.Parse(f[4], CultureInfo.InvariantCulture))).ToList();
+            new Made(int.Parse(f[0], CultureInfo.InvariantCulture), double.Parse(f[1], CultureInfo.InvariantCulture),
+                double.Parse(f[2], CultureInfo.InvariantCulture), f[3], f[4], int.Parse(f[5], CultureInfo.InvariantCulture))).ToList();
         if (times.Count == 0)
         {
             Console.Error.WriteLine("usage: levels-report TIMES_FILE...");
@@ -96,16 +103,21 @@ public static class LevelMakingBench
 
     private static int Report(List<Made> times, int worstN = 10)
     {
-        var sorted = times.Select(t => t.Seconds).Order().ToList();
-        double At(double q) => sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * q))];
-        var worst = times.MaxBy(t => t.Seconds)!;
-        Console.WriteLine($"{times.Count} levels: median {At(0.5):0.000} s, p90 {At(0.9):0.000} s, p99 {At(0.99):0.000} s, " +
-            $"max {worst.Seconds:0.000} s (level {worst.Id}); {times.Count(t => t.Seconds > BarSeconds)} over the bar of {BarSeconds:0.0} s");
+        static string Spread(List<Made> times, Func<Made, double> of)
+        {
+            var sorted = times.Select(of).Order().ToList();
+            double At(double q) => sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * q))];
+            var worst = times.MaxBy(of)!;
+            return $"median {At(0.5):0.000} s, p90 {At(0.9):0.000} s, p99 {At(0.99):0.000} s, max {of(worst):0.000} s (level {worst.Id})";
+        }
+        var slowest = times.Max(t => t.Seconds);
+        Console.WriteLine($"{times.Count} levels: {Spread(times, t => t.Seconds)}; {times.Count(t => t.Seconds > BarSeconds)} over the bar of {BarSeconds:0.0} s");
+        Console.WriteLine($"CPU time: {Spread(times, t => t.Cpu)}; {times.Count(t => t.Cpu > BarSeconds)} over {BarSeconds:0.0} s");
         Console.WriteLine("scene tries: " + string.Join(", ", times.GroupBy(t => t.Scenes).OrderBy(g => g.Key).Select(g => $"{g.Count()} levels took {g.Key}")));
         Console.WriteLine("slowest:");
         foreach (var t in times.OrderByDescending(t => t.Seconds).Take(worstN))
-            Console.WriteLine($"  level {t.Id,4}: {t.Seconds:0.000} s ({t.Theme}, {t.Band}, scene {t.Scenes})");
-        return worst.Seconds <= BarSeconds ? 0 : 1;
+            Console.WriteLine($"  level {t.Id,4}: {t.Seconds:0.000} s, CPU {t.Cpu:0.000} s ({t.Theme}, {t.Band}, scene {t.Scenes})");
+        return slowest <= BarSeconds ? 0 : 1;
     }
 
     private static (int From, int To)? Range(string text)
@@ -114,5 +126,5 @@ public static class LevelMakingBench
         return parts.Length == 2 && int.TryParse(parts[0], out var f) && int.TryParse(parts[1], out var t) && f >= 0 && t >= f ? (f, t) : null;
     }
 
-    private sealed record Made(int Id, double Seconds, string Theme, string Band, int Scenes);
+    private sealed record Made(int Id, double Seconds, double Cpu, string Theme, string Band, int Scenes);
 }
