@@ -19,7 +19,7 @@ internal static class LevelCommands
         var count = ToolOptions.WholeNumber("--count", "N", "how many levels to draw", 1, required: true);
         var outDir = ToolOptions.Path("--out", "DIR", "the level folder to write (pictures under images/, one document per level, the level list)", required: true);
         var firstId = ToolOptions.WholeNumber("--first-id", "K", "the first level id; the list keeps the ids already in the folder", 0, defaultValue: 0);
-        var preview = ToolOptions.Path("--preview", "DIR", "also write a review sheet per level (both pictures, the differences outlined) to DIR");
+        var preview = ToolOptions.Path("--preview", "DIR", "also write a review sheet per level to DIR: A above B, the differences framed and numbered");
         var theme = new Option<SceneTheme?>("--theme")
         {
             HelpName = "NAME",
