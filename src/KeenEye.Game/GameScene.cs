@@ -66,11 +66,17 @@ public static class GameScene
 
         scene.Add(new Coin(services.Preferences, services.Assets));
 
+        // The game manager's seams, handed to the screens that use them instead of its Instance: the
+        // way home, the start of the next round, and the progress record.
+        IReturnHome home = core.GameManager;
+        ILevelStarter levels = core.GameManager;
+        IProgressRecord progress = core.GameManager;
+
         // The lobby with both variants; it hands its map and switches to the game manager.
         var lobby = LobbySetup.Build(scene, services, core);
 
         // The round and its screen, then the boosters that act on it.
-        var round = RoundSetup.Build(scene, services, LevelSettings.Shipped);
+        var round = RoundSetup.Build(scene, services, LevelSettings.Shipped, home, progress);
         var screen = round.Screen;
         scene.Add(new PlayerHaveCoinLabel(screen.CoinCounter.Label));
         scene.Add(new RoundBoosters(services.Assets, screen.BoosterControls, services.Random));
@@ -89,7 +95,7 @@ public static class GameScene
 
         // The puzzle collection: its widget on the round's puzzle button, its menu over the round and
         // the lobby, its lobby page; the light bot's grant asks it for the steps.
-        PuzzleCollection.PuzzleSetup.Build(scene, services, lobby, round, opponents.LightBot);
+        PuzzleCollection.PuzzleSetup.Build(scene, services, lobby, round, opponents.LightBot, levels, progress);
 
         // The ad manager and analytics fill the round's hooks, so they come after it.
         AdsSetup.Build(scene, services, adKeys);
@@ -100,10 +106,10 @@ public static class GameScene
         scene.Add(new NotificationsManager(services.Preferences, services.Clock, services.Notifications));
 
         // The win and lose screens over the round, with the reward controller and the progress stars.
-        var results = ResultsSetup.Build(scene, services, round.Level);
+        var results = ResultsSetup.Build(scene, services, round.Level, home, levels, progress);
 
         // The lens store and the lens prize, over the round and the win screen.
-        LensesSetup.Build(scene, services, results.WinLayout);
+        LensesSetup.Build(scene, services, results.WinLayout, home, levels);
 
         // The daily bonus and the spin wheel over the lobby.
         TimedRewardsSetup.Build(scene, services);
@@ -112,7 +118,7 @@ public static class GameScene
         QuestSetup.Build(scene, services);
 
         // The tournament ladder with its result screens, and the opponent search over them.
-        TournamentSetup.Build(scene, services, round.Level);
+        TournamentSetup.Build(scene, services, round.Level, home, levels, progress);
 
         // Levels of the player's own pictures, listed in the lobby.
         OwnLevelsSetup.Build(scene, services, ownPictures);

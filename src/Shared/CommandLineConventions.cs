@@ -26,10 +26,11 @@ internal static class CommandLineConventions
 
     public static ParseResult Parse(RootCommand root, IReadOnlyList<string> args) => root.Parse(args, Parsing);
 
-    public static string HelpText(RootCommand root)
+    /// <summary>The generated help of the root, or of the subcommand that <paramref name="command"/> names.</summary>
+    public static string HelpText(RootCommand root, params string[] command)
     {
         using var writer = new StringWriter();
-        Parse(root, ["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+        Parse(root, [.. command, "--help"]).Invoke(new InvocationConfiguration { Output = writer });
         return writer.ToString().TrimEnd();
     }
 

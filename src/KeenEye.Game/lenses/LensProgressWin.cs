@@ -35,6 +35,8 @@ public sealed class LensProgressWin : Behaviour
     public const float PanelTop = 380f;
 
     private readonly StarWinLayout? _winLayout;
+    private readonly IReturnHome? _home;
+    private readonly ILevelStarter? _levels;
     private readonly NoThanksAppear _noThanks;
     private readonly Action _pulse;
     private readonly Action _closed;
@@ -42,8 +44,12 @@ public sealed class LensProgressWin : Behaviour
     private bool _isChestLevel;
     private bool _isOpen;
 
-    public LensProgressWin(StyleKit kit, RectNode parent, StarWinLayout? winLayout)
+    /// <param name="home">The way back to the lobby, where the store opens on a lens won for a video.</param>
+    /// <param name="levels">Starts the next level when there is no win screen to do it.</param>
+    public LensProgressWin(StyleKit kit, RectNode parent, StarWinLayout? winLayout, IReturnHome? home = null, ILevelStarter? levels = null)
     {
+        _home = home;
+        _levels = levels;
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(parent);
         _winLayout = winLayout;
@@ -193,7 +199,7 @@ public sealed class LensProgressWin : Behaviour
         UIEvents.RaiseOnLensWinApprove(lens);
         UIEvents.RaiseOnGetLensForAd();
         UIEvents.CallReloadLobbyUI();
-        GameManager.Instance?.LoadMap();
+        _home?.ReturnHome();
         CloseScreen();
     }
 
@@ -223,7 +229,7 @@ public sealed class LensProgressWin : Behaviour
                 win.GetReward(1);
             return;
         }
-        GameManager.Instance?.Play();
+        _levels?.Play();
     }
 
     public void CloseScreen()

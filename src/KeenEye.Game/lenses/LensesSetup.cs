@@ -1,4 +1,5 @@
 using KeenEye.Engine.Services;
+using KeenEye.Game.Core;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Results;
 using KeenEye.Game.Round;
@@ -21,7 +22,10 @@ public static class LensesSetup
         LensProgressWin Prize);
 
     /// <param name="winLayout">The star win screen the prize is shown over; null without one.</param>
-    public static Parts Build(EngineScene scene, PlatformServices services, StarWinLayout? winLayout = null)
+    /// <param name="home">The way back to the lobby from the lens prize.</param>
+    /// <param name="levels">Starts the next level from the lens prize.</param>
+    public static Parts Build(EngineScene scene, PlatformServices services, StarWinLayout? winLayout = null,
+        IReturnHome? home = null, ILevelStarter? levels = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -38,7 +42,7 @@ public static class LensesSetup
         var kit = new StyleKit(services.Assets);
         var layout = new CustomizationStoreLayout(kit, scene.Canvas.Root, table.Count);
         var store = scene.Add(new CustomizationStoreView(layout, services.Preferences, services.Clock, services.Assets));
-        var prize = scene.Add(new LensProgressWin(kit, scene.Canvas.Root, winLayout));
+        var prize = scene.Add(new LensProgressWin(kit, scene.Canvas.Root, winLayout, home, levels));
 
         LobbyScreenUIScript.Instance?.ShowMode(LobbyMode.LensStore);
         return new Parts(controller, layout, store, prize);

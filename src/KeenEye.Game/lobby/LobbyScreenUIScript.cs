@@ -36,13 +36,20 @@ public sealed partial class LobbyScreenUIScript : LobbyBehaviour
     // An array, so that walking it every frame allocates nothing.
     private readonly LobbyView[] _views;
     private readonly PageSwaper? _swaper;
+    private readonly ILevelStarter? _levels;
+    private readonly IProgressRecord? _progress;
     private readonly bool[] _modes = new bool[Enum.GetValues<LobbyMode>().Length];
     private long _shownCoins = -1;
     private bool? _shownMusic;
     private bool? _shownVibro;
 
-    public LobbyScreenUIScript(LobbyScreenLayout layout, PageSwaper? swaper = null, IEnumerable<LobbyMode>? shownModes = null)
+    /// <param name="levels">Starts the next level from the play button.</param>
+    /// <param name="progress">The progress record the level labels and the lens bar are read from.</param>
+    public LobbyScreenUIScript(LobbyScreenLayout layout, PageSwaper? swaper = null, IEnumerable<LobbyMode>? shownModes = null,
+        ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
+        _levels = levels;
+        _progress = progress;
         _layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _views = layout.Views.ToArray();
         _swaper = swaper;
@@ -207,7 +214,7 @@ public sealed partial class LobbyScreenUIScript : LobbyBehaviour
     public void StartGame()
     {
         GameEvents.RaiseOnTapDetected();
-        GameManager.Instance?.Play();
+        _levels?.Play();
         ShowAnimatedBackground(false);
     }
 

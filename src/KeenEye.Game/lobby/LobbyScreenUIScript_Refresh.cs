@@ -21,7 +21,7 @@ public sealed partial class LobbyScreenUIScript
     private static PlayerProfile Profile => UserProfileData.PlayerProfile;
 
     /// <summary>The index of the last passed level (-1 before the first).</summary>
-    private static int LastLevel => GameManager.Instance?.mData.lastLevel ?? -1;
+    private int LastLevel => _progress?.LastLevel ?? -1;
 
     /// <summary>The player's place in the ladder, read afresh on every refresh.</summary>
     private static PlayerTournamentData Tournament => Profile.TournamentProgress ?? new PlayerTournamentData();

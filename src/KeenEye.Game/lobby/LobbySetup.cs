@@ -35,7 +35,8 @@ public static class LobbySetup
         var kit = new StyleKit(services.Assets);
         var layout = LobbyLayout.Build(kit, scene.Canvas.Root);
         var swaper = scene.Add(new PageSwaper(layout.Pages, layout.MainPage, layout.PuzzlePage, layout.LeftDot, layout.RightDot));
-        var screen = scene.Add(new LobbyScreenUIScript(layout, swaper, shownModes));
+        // The lobby plays the next level and reads the progress record through the game manager's seams.
+        var screen = scene.Add(new LobbyScreenUIScript(layout, swaper, shownModes, core.GameManager, core.GameManager));
         var swap = scene.Add(new LobbySwap(layout.Cat, layout.Cool));
         var order = scene.Add(new OrderController());
 

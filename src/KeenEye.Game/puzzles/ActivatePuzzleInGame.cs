@@ -31,6 +31,7 @@ public sealed class ActivatePuzzleInGame : Behaviour
     public static readonly Vector2 HomeScale = new(0.84f, 0.82f);
 
     private readonly IPreferenceStore _store;
+    private readonly IProgressRecord? _progress;
     private readonly Sprite?[] _deffaultSpritePuzzles;
     private readonly Image _whiteBackgrond;
     private readonly Image _silverBackgrond;
@@ -41,8 +42,10 @@ public sealed class ActivatePuzzleInGame : Behaviour
     private readonly BotEvent _titleUpdate;
     private int _correctIDPuzzle;
 
-    public ActivatePuzzleInGame(IPreferenceStore store, PuzzleBoardLayout layout)
+    /// <param name="progress">The progress record the board's title counts puzzles from.</param>
+    public ActivatePuzzleInGame(IPreferenceStore store, PuzzleBoardLayout layout, IProgressRecord? progress = null)
     {
+        _progress = progress;
         _store = store ?? throw new ArgumentNullException(nameof(store));
         ArgumentNullException.ThrowIfNull(layout);
         _deffaultSpritePuzzles = layout.EmptySlots;
@@ -138,9 +141,9 @@ public sealed class ActivatePuzzleInGame : Behaviour
             _puzzlesImage[i].Sprite = _deffaultSpritePuzzles[i];
     }
 
-    private static string TitleText(int ahead)
+    private string TitleText(int ahead)
     {
-        var lastLevel = GameManager.Instance?.mData.lastLevel ?? -1;
+        var lastLevel = _progress?.LastLevel ?? -1;
         return string.Format(CultureInfo.InvariantCulture, TitleFormat, (lastLevel + 1) / 9 + 1 + ahead);
     }
 

@@ -29,10 +29,16 @@ public sealed class BlockView
     private readonly RectNode _blockPanel;
     private readonly RectNode _currentPanel;
     private readonly ChangeLevelEvent _deactivate;
+    private readonly ILevelStarter? _levels;
+    private readonly IProgressRecord? _progress;
     private int _level;
 
-    public BlockView(StyleKit kit, RectNode parent, string name)
+    /// <param name="levels">Starts the current level from its tile.</param>
+    /// <param name="progress">The progress record a won tile's stars are read from.</param>
+    public BlockView(StyleKit kit, RectNode parent, string name, ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
+        _levels = levels;
+        _progress = progress;
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(parent);
         Root = parent.AddChild(new RectNode(name) { SizeDelta = new System.Numerics.Vector2(Width, Height) });
@@ -143,7 +149,7 @@ public sealed class BlockView
             ShowStars(3);
         else
         {
-            var stars = manager?.mData.starsCount;
+            var stars = _progress?.Stars;
             ShowStars(stars is { Count: > 0 } ? stars[^1] : 0);
         }
         GameEvents.OnLevelChanged -= _deactivate;
@@ -165,9 +171,9 @@ public sealed class BlockView
         }
     }
 
-    private static void Play()
+    private void Play()
     {
         GameEvents.RaiseOnTapDetected();
-        GameManager.Instance?.Play();
+        _levels?.Play();
     }
 }

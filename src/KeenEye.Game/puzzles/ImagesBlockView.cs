@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.UI;
+using KeenEye.Game.Core;
 using KeenEye.Game.Style;
 
 namespace KeenEye.Game.PuzzleCollection;
@@ -25,7 +26,9 @@ public sealed class ImagesBlockView : Behaviour
     private int _part;
     private int _currentLevel;
 
-    public ImagesBlockView(StyleKit kit, RectNode parent, int index)
+    /// <param name="levels">Starts the current level from its tile.</param>
+    /// <param name="progress">The progress record the tiles' stars are read from.</param>
+    public ImagesBlockView(StyleKit kit, RectNode parent, int index, ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(parent);
@@ -36,7 +39,7 @@ public sealed class ImagesBlockView : Behaviour
         var left = (Style.Metrics.CanvasWidth - 3f * BlockView.Width - 2f * 24f) / 2f;
         for (var i = 0; i < _blocks.Length; i++)
         {
-            var view = new BlockView(kit, Root, "LevelTile" + i);
+            var view = new BlockView(kit, Root, "LevelTile" + i, levels, progress);
             view.Root.Place(left + i % 3 * (BlockView.Width + 24f), HeaderHeight + i / 3 * (BlockView.Height + RowGap), BlockView.Width, BlockView.Height);
             view.Root.SetActive(false);
             _blocks[i] = view;

@@ -30,6 +30,8 @@ public sealed class LobbyPuzzlesView : Behaviour
     private readonly Image[] _puzzlesImages;
     private readonly Image _wholePuzzle;
     private readonly ScrollView _map;
+    private readonly ILevelStarter? _levels;
+    private readonly IProgressRecord? _progress;
     private readonly RectNode _content;
     private readonly List<ImagesBlockView> _blocks = new();
     private readonly SendPuzzleInfo _setPuzzles;
@@ -40,8 +42,13 @@ public sealed class LobbyPuzzlesView : Behaviour
     private bool _loadStarted;
     private int _failures;
 
-    public LobbyPuzzlesView(StyleKit kit, LevelMiniature miniatures, Image[] puzzlesImages, Image wholePuzzle, ScrollView map)
+    /// <param name="levels">Starts the current level from its tile.</param>
+    /// <param name="progress">The progress record the map's current level and stars are read from.</param>
+    public LobbyPuzzlesView(StyleKit kit, LevelMiniature miniatures, Image[] puzzlesImages, Image wholePuzzle, ScrollView map,
+        ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
+        _levels = levels;
+        _progress = progress;
         _kit = kit ?? throw new ArgumentNullException(nameof(kit));
         _assets = kit.Assets;
         _miniatures = miniatures ?? throw new ArgumentNullException(nameof(miniatures));
@@ -140,7 +147,7 @@ public sealed class LobbyPuzzlesView : Behaviour
     /// <summary>The block of the next level at the top of the map.</summary>
     public void ScrollScreen()
     {
-        var lastLevel = GameManager.Instance?.mData.lastLevel ?? -1;
+        var lastLevel = _progress?.LastLevel ?? -1;
         var y = _blockHeight * ((lastLevel + 1) / PuzzlesCount);
         var range = _map.ScrollRange.Y;
         _content.AnchoredPosition = new Vector2(0f, -Math.Clamp(y, 0f, Math.Max(0f, range)));
@@ -157,13 +164,15 @@ public sealed class LobbyPuzzlesView : Behaviour
             _blocks[block].ActivateItem(a % PuzzlesCount);
     }
 
+    private int LastLevel => _progress?.LastLevel ?? -1;
+
     private IEnumerator LoadMap(GameManager manager)
     {
         _miniatures.Reset();
         var levels = manager.lData!.levels;
         var count = (levels.Length + PuzzlesCount - 1) / PuzzlesCount;
         for (var i = 0; i < count; i++)
-            _blocks.Add(Scene!.Add(new ImagesBlockView(_kit, _content, i)));
+            _blocks.Add(Scene!.Add(new ImagesBlockView(_kit, _content, i, _levels, _progress)));
         _content.SizeDelta = new Vector2(_content.SizeDelta.X, count * ImagesBlockView.Height);
         if (_blocks.Count > 0)
             _blockHeight = _blocks[0].Root.Size.Y;
@@ -179,7 +188,7 @@ public sealed class LobbyPuzzlesView : Behaviour
             if (k >= levels.Length)
             {
                 // The list ends inside a block: that block is laid out with the levels it has.
-                _blocks[part].Init(part + 1, manager.mData.lastLevel + 2);
+                _blocks[part].Init(part + 1, LastLevel + 2);
                 break;
             }
             string? answer = null;
@@ -202,12 +211,12 @@ public sealed class LobbyPuzzlesView : Behaviour
                 continue;
             }
             _failures = 0;
-            var stars = manager.mData.starsCount is { } won && won.Count > k ? won[k] : 0;
+            var stars = _progress?.Stars is { } won && won.Count > k ? won[k] : 0;
             var picture = _miniatures.Take(imageA)?.Resolve(_assets);
             _blocks[part].Add(picture, k + 1, stars);
             if (p == PuzzlesCount - 1)
             {
-                _blocks[part].Init(part + 1, manager.mData.lastLevel + 2);
+                _blocks[part].Init(part + 1, LastLevel + 2);
                 part++;
                 p = 0;
             }

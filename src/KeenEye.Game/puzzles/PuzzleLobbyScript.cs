@@ -40,10 +40,16 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
 
     private readonly PuzzleLobbyLayout _layout;
     private readonly PageSwaper? _swaper;
+    private readonly ILevelStarter? _levels;
+    private readonly IProgressRecord? _progress;
     private long _shownCoins = -1;
 
-    public PuzzleLobbyScript(PuzzleLobbyLayout layout, PageSwaper? swaper)
+    /// <param name="levels">Starts the next level from the page's play button.</param>
+    /// <param name="progress">The progress record the play button's level is read from.</param>
+    public PuzzleLobbyScript(PuzzleLobbyLayout layout, PageSwaper? swaper, ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
+        _levels = levels;
+        _progress = progress;
         _layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _swaper = swaper;
     }
@@ -131,7 +137,7 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
     public void StartGame()
     {
         GameEvents.RaiseOnTapDetected();
-        GameManager.Instance?.Play();
+        _levels?.Play();
     }
 
     public void OpenPuzzleScreen() => UIEvents.RaiseOnPuzzleScreenOpen();
@@ -192,7 +198,7 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
     {
         var manager = PuzzleGameManager.Instance;
         var currentId = manager?.CurrentID ?? 1;
-        var lastLevel = GameManager.Instance?.mData.lastLevel ?? -1;
+        var lastLevel = _progress?.LastLevel ?? -1;
         UIEvents.RaiseOnRateUsPrepare(currentId == 1 && lastLevel == -1);
         _layout.PlayLabel.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, lastLevel + 2);
         UIEvents.RaiseSendLevelNumber(currentId, lastLevel + 2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
+using KeenEye.Game.Core;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Round;
@@ -29,7 +30,10 @@ public static class PuzzleSetup
         LobbyPuzzlesView LevelMap,
         PuzzleDoneView Done);
 
-    public static Parts Build(EngineScene scene, PlatformServices services, LobbySetup.Parts lobby, RoundSetup.Parts round, BotLightLogic lightBot)
+    /// <param name="levels">Starts the next level from the puzzle page and the level map.</param>
+    /// <param name="progress">The progress record the page, the map and the round's board read.</param>
+    public static Parts Build(EngineScene scene, PlatformServices services, LobbySetup.Parts lobby, RoundSetup.Parts round, BotLightLogic lightBot,
+        ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -62,7 +66,7 @@ public static class PuzzleSetup
             buttons.Add(scene.Add(new ActivePuzzleState(slot.Button, slot.Pieces, opened, closed, slot.Highlight, entry.ID)));
         }
         var gallery = scene.Add(new UIPuzzle(menuLayout, buttons));
-        var board = scene.Add(new ActivatePuzzleInGame(services.Preferences, menuLayout.Board));
+        var board = scene.Add(new ActivatePuzzleInGame(services.Preferences, menuLayout.Board, progress));
         var manager = scene.Add(new PuzzleGameManager(config, services.Preferences, services.Random, services.Assets, services.Clock)
         {
             Gallery = gallery,
@@ -75,8 +79,8 @@ public static class PuzzleSetup
         lightBot.PuzzleGameManager = manager;
 
         var lobbyLayout = new PuzzleLobbyLayout(kit, lobby.Layout.PuzzlePage);
-        var levelMap = scene.Add(new LobbyPuzzlesView(kit, LevelMiniature.Load(services.Assets), lobbyLayout.PuzzleImages, lobbyLayout.WholePuzzle, lobbyLayout.Map));
-        var puzzleLobby = scene.Add(new PuzzleLobbyScript(lobbyLayout, lobby.Swaper));
+        var levelMap = scene.Add(new LobbyPuzzlesView(kit, LevelMiniature.Load(services.Assets), lobbyLayout.PuzzleImages, lobbyLayout.WholePuzzle, lobbyLayout.Map, levels, progress));
+        var puzzleLobby = scene.Add(new PuzzleLobbyScript(lobbyLayout, lobby.Swaper, levels, progress));
         lobby.Screen.ShowMode(LobbyMode.Puzzles);
 
         var done = scene.Add(new PuzzleDoneView(kit, scene.Canvas.Root));

@@ -24,11 +24,17 @@ public sealed class LoseScreenView : Behaviour
 
     private readonly StyleKit _kit;
     private readonly RectNode _parent;
+    private readonly IReturnHome? _home;
+    private readonly Round.Level? _round;
     private Tween? _growing;
     private KeenEye.Engine.Scene.SequenceHandle? _pending;
 
-    public LoseScreenView(StyleKit kit, RectNode parent)
+    /// <param name="home">The way back to the lobby, for the home button.</param>
+    /// <param name="round">The round whose time ran out: the screen waits for its reveal and clears its time-up mark.</param>
+    public LoseScreenView(StyleKit kit, RectNode parent, IReturnHome? home = null, Round.Level? round = null)
     {
+        _home = home;
+        _round = round;
         _kit = kit ?? throw new ArgumentNullException(nameof(kit));
         _parent = parent ?? throw new ArgumentNullException(nameof(parent));
     }
@@ -90,7 +96,7 @@ public sealed class LoseScreenView : Behaviour
         // The round first shows the differences that were not found; the screen comes up after them.
         StopSequence(_pending);
         _pending = null;
-        var reveal = Round.Level.Instance?.RevealSecondsLeft ?? 0f;
+        var reveal = _round?.RevealSecondsLeft ?? 0f;
         if (reveal > 0f)
         {
             _pending = FireAfterReal(reveal, ShowNow);
@@ -148,10 +154,9 @@ public sealed class LoseScreenView : Behaviour
     public void ReturnHome()
     {
         QuestEvent.RaiseOnChangeEventAllQuest();
-        if (GameManager.Instance is { } manager)
-            manager.IsGame = false;
+        _home?.LeaveRound();
         GameEvents.RaiseOnTapDetected();
-        GameManager.Instance?.LoadMap();
+        _home?.ReturnHome();
         Hide();
         ClearTimerEnd();
     }
@@ -184,9 +189,9 @@ public sealed class LoseScreenView : Behaviour
         RetryButton.ScaleTo(0f, ButtonSeconds);
     }
 
-    private static void ClearTimerEnd()
+    private void ClearTimerEnd()
     {
-        if (Round.Level.Instance is { } level)
+        if (_round is { } level)
             level.IsTimerEnd = false;
     }
 }

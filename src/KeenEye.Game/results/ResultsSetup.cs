@@ -1,4 +1,5 @@
 using KeenEye.Engine.Services;
+using KeenEye.Game.Core;
 using KeenEye.Game.Results.Experience;
 using KeenEye.Game.Round;
 using KeenEye.Game.Style;
@@ -22,7 +23,11 @@ public static class ResultsSetup
         LoseScreenView LoseScreen);
 
     /// <param name="round">The round controller, whose win steps show this win screen.</param>
-    public static Parts Build(EngineScene scene, PlatformServices services, Round.Level? round = null)
+    /// <param name="home">The way back to the lobby, for the screens' home buttons.</param>
+    /// <param name="levels">Starts the next level from the win screen.</param>
+    /// <param name="progress">The progress record the win screen's lens bar reads.</param>
+    public static Parts Build(EngineScene scene, PlatformServices services, Round.Level? round = null,
+        IReturnHome? home = null, ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -36,12 +41,12 @@ public static class ResultsSetup
 
         var kit = new StyleKit(services.Assets);
         var layout = new StarWinLayout(kit, scene.Canvas.Root);
-        var animation = scene.Add(new StarWinScreenAnim(layout, services.Preferences));
-        var screen = scene.Add(new StarWinScreen(layout, animation));
+        var animation = scene.Add(new StarWinScreenAnim(layout, services.Preferences, home, levels));
+        var screen = scene.Add(new StarWinScreen(layout, animation, home, progress));
         if (round != null)
             round.WinPanel = layout.Panel;
 
-        var lose = scene.Add(new LoseScreenView(kit, scene.Canvas.Root));
+        var lose = scene.Add(new LoseScreenView(kit, scene.Canvas.Root, home, round));
         return new Parts(rewards, layout, animation, screen, lose);
     }
 

@@ -26,10 +26,16 @@ public sealed class StarWinScreen : WinScreenBehavior
 
     private readonly StarWinLayout _layout;
     private readonly StarWinScreenAnim _animation;
+    private readonly IReturnHome? _home;
+    private readonly IProgressRecord? _progress;
     private int _shownLevel;
 
-    public StarWinScreen(StarWinLayout layout, StarWinScreenAnim animation)
+    /// <param name="home">The way back to the lobby, for the home button and a lens won for a video.</param>
+    /// <param name="progress">The progress record the lens bar is read from.</param>
+    public StarWinScreen(StarWinLayout layout, StarWinScreenAnim animation, IReturnHome? home = null, IProgressRecord? progress = null)
     {
+        _home = home;
+        _progress = progress;
         _layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _animation = animation ?? throw new ArgumentNullException(nameof(animation));
     }
@@ -92,7 +98,7 @@ public sealed class StarWinScreen : WinScreenBehavior
 
     public override void LensProgressShow()
     {
-        var lastLevel = GameManager.Instance?.mData.lastLevel ?? -1;
+        var lastLevel = _progress?.LastLevel ?? -1;
         var progress = LensProgress.For(lastLevel, _animation.LensDelay);
         _layout.LensFill.KillTweens();
         _layout.LensFill.FillAmount = progress.Start;
@@ -112,11 +118,10 @@ public sealed class StarWinScreen : WinScreenBehavior
     public override void ReturnHome()
     {
         QuestEvent.RaiseOnChangeEventAllQuest();
-        if (GameManager.Instance is { } manager)
-            manager.IsGame = false;
+        _home?.LeaveRound();
         GameEvents.RaiseOnTapDetected();
-        if (GameManager.Instance is { } map)
-            map.LoadMap();
+        if (_home != null)
+            _home.ReturnHome();
         else
             Log.Error("[StarWinScreen][ReturnHome] no game manager to return to the map");
     }

@@ -59,6 +59,8 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
 
     private readonly StarWinLayout _layout;
     private readonly IPreferenceStore _store;
+    private readonly IReturnHome? _home;
+    private readonly ILevelStarter? _levels;
     private readonly Wait _multiplierWait = Wait.Seconds(MultiplierStepSeconds);
     private readonly Wait _particlesWait = Wait.Seconds(ParticlesDelay);
     private readonly Wait _settleWait = Wait.Seconds(SettleSeconds);
@@ -80,8 +82,12 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
     private bool _isFrozen;
     private bool _isPaid;
 
-    public StarWinScreenAnim(StarWinLayout layout, IPreferenceStore store)
+    /// <param name="home">The way back to the lobby.</param>
+    /// <param name="levels">Starts the next level once the reward is paid.</param>
+    public StarWinScreenAnim(StarWinLayout layout, IPreferenceStore store, IReturnHome? home = null, ILevelStarter? levels = null)
     {
+        _home = home;
+        _levels = levels;
         _layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _noThanks = () => GetReward(1);
@@ -330,13 +336,13 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
 
     public void ReturnHome()
     {
-        GameManager.Instance?.LoadMap();
+        _home?.ReturnHome();
     }
 
     public void LaunchNextLevel()
     {
-        if (GameManager.Instance is { } manager)
-            manager.Play();
+        if (_levels != null)
+            _levels.Play();
         else
             Log.Error("[StarWinScreenAnim][LaunchNextLevel] no game manager to play the next level");
     }

@@ -41,9 +41,14 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     private readonly bool _isTimerGame;
     private readonly bool _isTournamentsShown;
 
-    public Level(PlatformServices services, RoundScreen screen, SolvedParticlesController answers, EffectsRunner effects, LevelSettings? settings = null)
+    /// <param name="home">The way back to the lobby (the leave confirmation's "Yes").</param>
+    /// <param name="progress">The progress record a won round adds its stars and its level to.</param>
+    public Level(PlatformServices services, RoundScreen screen, SolvedParticlesController answers, EffectsRunner effects, LevelSettings? settings = null,
+        IReturnHome? home = null, IProgressRecord? progress = null)
     {
         _services = services ?? throw new ArgumentNullException(nameof(services));
+        _home = home;
+        _progress = progress;
         _screen = screen ?? throw new ArgumentNullException(nameof(screen));
         _answers = answers ?? throw new ArgumentNullException(nameof(answers));
         _effects = effects ?? throw new ArgumentNullException(nameof(effects));
@@ -355,6 +360,11 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     public static int TimePrice => Coin.Instance?.TimePrice ?? 0;
 
     private static GameManager? Manager => GameManager.Instance;
+
+    private readonly IReturnHome? _home;
+    private readonly IProgressRecord? _progress;
+
+    private int LastLevel => _progress?.LastLevel ?? -1;
 
     private static void PlaySound(int index) => SoundManager.Instance?.PlaySound(index);
 

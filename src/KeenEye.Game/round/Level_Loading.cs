@@ -147,7 +147,7 @@ public sealed partial class Level
         UIEvents.CallSetUpAnswersPanel();
         ClearCrosses();
         BuildRound(record);
-        _screen.GiftHelp.Text.Text = GiftHelpText(Manager?.mData.lastLevel ?? -1);
+        _screen.GiftHelp.Text.Text = GiftHelpText(LastLevel);
     }
 
     /// <summary>The gift-help text: k = 30 − ((lastLevel + 1) mod 30) levels to the prize.</summary>

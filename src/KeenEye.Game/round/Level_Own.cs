@@ -32,7 +32,7 @@ public sealed partial class Level
     // A retry keeps the own level (same number); the next level, a skip's or the lobby's, leaves it.
     private void KeepOwnFor(int levelNumber)
     {
-        if (_own != null && Manager is { } manager && levelNumber != manager.mData.lastLevel)
+        if (_own != null && _progress != null && levelNumber != _progress.LastLevel)
             _own = null;
     }
 

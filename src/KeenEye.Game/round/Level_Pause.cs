@@ -76,8 +76,7 @@ public sealed partial class Level
         PlaySound(MenuSound);
         FadeOut(_screen.Leave.Panel, PanelFade);
         isPaused = false;
-        if (Manager is { } manager)
-            manager.IsGame = false;
+        _home?.LeaveRound();
         GameSessionEnd();
     }
 
@@ -96,7 +95,7 @@ public sealed partial class Level
         CloseToMenuPopUp();
         HidePausePanel();
         _boardReady = false;
-        Manager?.LoadMap();
+        _home?.ReturnHome();
         BotEvents.RaiseOnExitGame();
     }
 

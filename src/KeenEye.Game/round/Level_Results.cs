@@ -31,7 +31,7 @@ public sealed partial class Level
         GameEvents.RaiseOnEndAllAnimationHintEvent();
 
         GameSessionEnd();
-        manager?.mData.starsCount.Add(_starsCount);
+        _progress?.AddStars(_starsCount);
 
         UIEvents.CallOnLevelComplete();
 
@@ -55,11 +55,7 @@ public sealed partial class Level
         ReportLevelEnd(WinResult);
         AnalyticTrackerEvents.RaiseOnLevelCompletedEvent(_levelNumber + 1);
 
-        if (manager != null)
-        {
-            manager.mData.lastLevel = StoredLimits.LastLevel(Math.Max(manager.mData.lastLevel, manager.CurrentNumber));
-            manager.SaveData();
-        }
+        _progress?.PassCurrentLevel();
 
         PlaySound(WinSound);
         UIEvents.CallReloadLobbyUI();

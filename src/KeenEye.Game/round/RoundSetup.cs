@@ -1,5 +1,6 @@
 using KeenEye.Engine.Effects;
 using KeenEye.Engine.Services;
+using KeenEye.Game.Core;
 using EngineScene = KeenEye.Engine.Scene.Scene;
 
 namespace KeenEye.Game.Round;
@@ -21,7 +22,10 @@ public static class RoundSetup
         Level Level,
         BoardZoom Zoom);
 
-    public static Parts Build(EngineScene scene, PlatformServices services, LevelSettings? settings = null)
+    /// <param name="home">The way back to the lobby, for the round's leave confirmation.</param>
+    /// <param name="progress">The progress record a won round adds to.</param>
+    public static Parts Build(EngineScene scene, PlatformServices services, LevelSettings? settings = null,
+        IReturnHome? home = null, IProgressRecord? progress = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -42,7 +46,7 @@ public static class RoundSetup
         scene.Add(new TapDetector(screen.ComingSoon.OkButton));
         scene.Add(new TapDetector(screen.GiftHelp.OkButton));
         var banner = scene.Add(new GameUIView(screen.BottomPanel, screen.BannerPlaceholder));
-        var level = scene.Add(new Level(services, screen, answers, effects, settings));
+        var level = scene.Add(new Level(services, screen, answers, effects, settings, home, progress));
         zoom.Allowed = () => level.AcceptsTaps;
         return new Parts(screen, effects, scaler, answers, lens, banner, level, zoom);
     }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using KeenEye.Tools.Art;
 using SkiaSharp;
@@ -7,44 +8,30 @@ namespace KeenEye.Tools;
 /// <summary>`art --out DIR [--only NAME,PREFIX*] [--sheets DIR] [--levels DIR]`: draws the sprite kit (the miniatures from the level folder).</summary>
 internal static class ArtCommands
 {
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        string? outDir = null;
-        string? sheetsDir = null;
-        var only = new List<string>();
-        for (var i = 0; i < args.Length; i++)
+        var outDir = ToolOptions.Path("--out", "DIR", "the sprite folder to write: the PNGs and their manifest (a run without --only also removes sprites no longer in the kit)", required: true);
+        var only = ToolOptions.NameList("--only", "NAME,PREFIX*", "draw only these sprites (a name, or a prefix ending in *); may be given again");
+        var sheets = ToolOptions.Path("--sheets", "DIR", "also write contact sheets of the drawn sprites, one per group, to DIR");
+        var levels = ToolOptions.Path("--levels", "DIR", "the level folder the level map's miniatures are drawn from (default: content/levels of the repository)");
+        var command = new Command("art", "draw every sprite of the art kit") { outDir, only, sheets, levels };
+        command.SetAction(r =>
         {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length:
-                    outDir = args[++i];
-                    break;
-                case "--sheets" when i + 1 < args.Length:
-                    sheetsDir = args[++i];
-                    break;
-                case "--levels" when i + 1 < args.Length:
-                    MiniatureSprites.LevelsFolder = args[++i];
-                    break;
-                case "--only" when i + 1 < args.Length:
-                    only.AddRange(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-                    break;
-                default:
-                    Console.Error.WriteLine("usage: art --out DIR [--only NAME,PREFIX*] [--sheets DIR] [--levels DIR]");
-                    return 2;
-            }
-        }
-        if (outDir == null)
-        {
-            Console.Error.WriteLine("art: --out DIR is required");
-            return 2;
-        }
+            if (r.GetValue(levels) is { } folder)
+                MiniatureSprites.LevelsFolder = folder;
+            return Run(r.GetValue(outDir)!, r.GetValue(only) ?? [], r.GetValue(sheets));
+        });
+        return command;
+    }
 
+    private static int Run(string outDir, IReadOnlyList<string> only, string? sheetsDir)
+    {
         var watch = Stopwatch.StartNew();
         var all = ArtCatalog.All();
         var sprites = ArtCatalog.Select(all, only);
         if (sprites.Count == 0)
         {
-            Console.Error.WriteLine("art: no sprite matches --only");
+            Console.Error.WriteLine($"{Program.Name}: --only: no sprite matches '{string.Join(",", only)}'");
             return 2;
         }
         Directory.CreateDirectory(outDir);

@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using KeenEye.Levels;
 using KeenEye.Tools.Levels;
 using KeenEye.Tools.Scenes;
@@ -10,32 +12,33 @@ namespace KeenEye.Tools;
 /// <summary>The level tools: generate bundled levels, detect the differences of a hand-made pair, validate a folder.</summary>
 internal static class LevelCommands
 {
-    public static int Generate(string[] args)
+    /// <summary>`generate --seed S --count N --out DIR [--first-id K] [--preview DIR] [--theme NAME]`.</summary>
+    public static Command GenerateCommand()
     {
-        var opts = Options(args);
-        if (!opts.TryGetValue("--seed", out var seedText) || !int.TryParse(seedText, out var seed)
-            || !opts.TryGetValue("--count", out var countText) || !int.TryParse(countText, out var count) || count < 1
-            || !opts.TryGetValue("--out", out var outDir))
+        var seed = ToolOptions.WholeNumber("--seed", "S", $"the generator's seed; the same seed draws the same levels byte for byte (the bundled levels: {LevelGenerator.GameSeed})", int.MinValue, required: true);
+        var count = ToolOptions.WholeNumber("--count", "N", "how many levels to draw", 1, required: true);
+        var outDir = ToolOptions.Path("--out", "DIR", "the level folder to write (pictures under images/, one document per level, the level list)", required: true);
+        var firstId = ToolOptions.WholeNumber("--first-id", "K", "the first level id; the list keeps the ids already in the folder", 0, defaultValue: 0);
+        var preview = ToolOptions.Path("--preview", "DIR", "also write a review sheet per level to DIR: A above B, the differences framed and numbered");
+        var theme = new Option<SceneTheme?>("--theme")
         {
-            Console.Error.WriteLine("usage: generate --seed S --count N --out DIR [--first-id K] [--preview DIR] [--theme NAME]");
-            return 2;
-        }
-        var firstId = opts.TryGetValue("--first-id", out var firstText) && int.TryParse(firstText, out var f) ? f : 0;
-        opts.TryGetValue("--preview", out var previewDir);
+            HelpName = "NAME",
+            Description = $"draw every level in one theme: {string.Join(", ", SceneThemes.All.Select(t => t.Name))}",
+            CustomParser = r => KeenEye.Shared.CommandLineConventions.Value(r, t => SceneThemes.Find(t)
+                ?? throw new FormatException($"--theme: no theme \"{t}\"; themes: {string.Join(", ", SceneThemes.All.Select(x => x.Name))}")),
+        };
+        var command = new Command("generate", "draw levels: their pictures, documents and the level list") { seed, count, outDir, firstId, preview, theme };
+        command.SetAction(r => Generate(r.GetValue(seed), r.GetValue(count), r.GetValue(outDir)!, r.GetValue(firstId), r.GetValue(preview), r.GetValue(theme)));
+        return command;
+    }
+
+    private static int Generate(int seed, int count, string outDir, int firstId, string? previewDir, SceneTheme? theme)
+    {
         Directory.CreateDirectory(Path.Combine(outDir, LevelFolder.ImagesDir));
         if (previewDir is not null)
             Directory.CreateDirectory(previewDir);
 
-        IReadOnlyList<SceneTheme>? only = null;
-        if (opts.TryGetValue("--theme", out var themeName))
-        {
-            if (SceneThemes.Find(themeName) is not { } theme)
-            {
-                Console.Error.WriteLine($"generate: no theme \"{themeName}\"; themes: {string.Join(", ", SceneThemes.All.Select(t => t.Name))}");
-                return 2;
-            }
-            only = [theme];
-        }
+        IReadOnlyList<SceneTheme>? only = theme is null ? null : [theme];
         var generator = new LevelGenerator(seed, only);
         var results = new (LevelFiles Files, byte[]? Preview, LevelLine Line)[count];
         var console = Terminal();
@@ -120,18 +123,39 @@ internal static class LevelCommands
         ];
     }
 
-    /// <summary>One picture of several levels' review sheets side by side, for a look at the curve.</summary>
-    public static int Review(string[] args)
+    /// <summary>`review --ids 0,99,... --out FILE.png [--columns N] [--scale F]`.</summary>
+    public static Command ReviewCommand()
     {
-        var opts = Options(args);
-        if (!opts.TryGetValue("--out", out var outFile) || !opts.TryGetValue("--ids", out var idText))
+        var ids = new Option<int[]>("--ids")
         {
-            Console.Error.WriteLine("usage: review --ids 0,20,... --out FILE.png [--columns N] [--scale F]");
-            return 2;
+            HelpName = "ID,ID,...",
+            Description = "the level ids to draw (of the game's seed), in order",
+            Required = true,
+            CustomParser = r => KeenEye.Shared.CommandLineConventions.Value(r, ParseIds),
+        };
+        var outFile = ToolOptions.Path("--out", "FILE.png", "the picture to write", required: true);
+        var columns = ToolOptions.WholeNumber("--columns", "N", "sheets side by side", 1, defaultValue: 4);
+        var scale = ToolOptions.Number("--scale", "F", "size of each sheet against the full pictures", 0f, 2f, 0.4f, aboveMin: true);
+        var command = new Command("review", "review sheets of some levels in one picture, for a look at the difficulty curve") { ids, outFile, columns, scale };
+        command.SetAction(r => Review(r.GetValue(ids)!, r.GetValue(outFile)!, r.GetValue(columns), r.GetValue(scale)));
+        return command;
+    }
+
+    private static int[] ParseIds(string text)
+    {
+        var parts = text.Split(',');
+        var ids = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i]))
+                throw new FormatException($"--ids: '{text}' is not a list of level ids like 0,99,999");
         }
-        var ids = idText.Split(',').Select(int.Parse).ToArray();
-        var columns = opts.TryGetValue("--columns", out var c) ? int.Parse(c) : 4;
-        var scale = opts.TryGetValue("--scale", out var sc) ? float.Parse(sc, System.Globalization.CultureInfo.InvariantCulture) : 0.4f;
+        return ids;
+    }
+
+    /// <summary>One picture of several levels' review sheets side by side, for a look at the curve.</summary>
+    private static int Review(int[] ids, string outFile, int columns, float scale)
+    {
         var generator = new LevelGenerator(LevelGenerator.GameSeed);
         var sheets = new SKBitmap[ids.Length];
         var lines = new string[ids.Length];
@@ -167,19 +191,21 @@ internal static class LevelCommands
         return 0;
     }
 
-    public static int Detect(string[] args)
+    /// <summary>`detect A.png B.png [--time SECONDS] [--threshold DISTANCE]`.</summary>
+    public static Command DetectCommand()
     {
-        var opts = Options(args);
-        var files = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || !args[i - 1].StartsWith("--", StringComparison.Ordinal))).ToList();
-        if (files.Count != 2)
-        {
-            Console.Error.WriteLine("usage: detect A.png B.png [--time SECONDS] [--threshold DISTANCE]");
-            return 2;
-        }
-        var time = opts.TryGetValue("--time", out var t) && int.TryParse(t, out var tv) ? tv : 120;
-        var options = opts.TryGetValue("--threshold", out var th) && float.TryParse(th, System.Globalization.CultureInfo.InvariantCulture, out var thv)
-            ? DetectorOptions.Default with { Threshold = thv }
-            : DetectorOptions.Default;
+        var pictureA = new Argument<string>("A.png") { Description = "the original picture" };
+        var pictureB = new Argument<string>("B.png") { Description = "the changed picture, of the same size" };
+        var time = ToolOptions.WholeNumber("--time", "SECONDS", "the level's time in the document", 1, defaultValue: 120);
+        var threshold = ToolOptions.Number("--threshold", "DISTANCE", "colour distance (0 to 255) from which a pixel counts as changed",
+            0f, 255f, DetectorOptions.Default.Threshold);
+        var command = new Command("detect", "print the level document of a hand-made pair of pictures") { pictureA, pictureB, time, threshold };
+        command.SetAction(r => Detect([r.GetValue(pictureA)!, r.GetValue(pictureB)!], r.GetValue(time), DetectorOptions.Default with { Threshold = r.GetValue(threshold) }));
+        return command;
+    }
+
+    private static int Detect(IReadOnlyList<string> files, int time, DetectorOptions options)
+    {
         using var a = SKBitmap.Decode(files[0]);
         using var b = SKBitmap.Decode(files[1]);
         if (a is null || b is null)
@@ -205,15 +231,19 @@ internal static class LevelCommands
         return 0;
     }
 
-    public static int Validate(string[] args)
+    /// <summary>`validate DIR`.</summary>
+    public static Command ValidateCommand()
     {
-        if (args.Length != 1)
-        {
-            Console.Error.WriteLine("usage: validate DIR");
-            return 2;
-        }
+        var folder = new Argument<string>("DIR") { Description = "the level folder: its level list, documents and pictures" };
+        var command = new Command("validate", "check every level of a level folder; exits 1 when a level has a problem") { folder };
+        command.SetAction(r => Validate(r.GetValue(folder)!));
+        return command;
+    }
+
+    private static int Validate(string folder)
+    {
         var summary = new List<LevelSummary>();
-        var problems = LevelValidator.Validate(args[0], summary: summary);
+        var problems = LevelValidator.Validate(folder, summary: summary);
         var console = Terminal();
         foreach (var p in problems)
             console.WriteLine(p);
@@ -223,7 +253,7 @@ internal static class LevelCommands
             console.WriteLine($"{problems.Count} problems in {summary.Count(s => s.Problems > 0)} of {summary.Count} levels");
             return 1;
         }
-        var list = LevelFolder.ReadList(args[0]);
+        var list = LevelFolder.ReadList(folder);
         console.WriteLine($"ok: {list?.levels.Length ?? 0} levels");
         return 0;
     }
@@ -245,14 +275,5 @@ internal static class LevelCommands
                 s.Noted ? "checked" : "none", s.Problems == 0 ? "ok" : s.Problems.ToString());
         }
         return table;
-    }
-
-    private static Dictionary<string, string> Options(string[] args)
-    {
-        var map = new Dictionary<string, string>();
-        for (var i = 0; i < args.Length - 1; i++)
-            if (args[i].StartsWith("--", StringComparison.Ordinal))
-                map[args[i]] = args[i + 1];
-        return map;
     }
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using KeenEye.Tools.Sounds;
 
@@ -6,36 +7,23 @@ namespace KeenEye.Tools;
 /// <summary>`sounds --out DIR [--only NAME,...]`: synthesises the effects and the music loops as WAV.</summary>
 internal static class SoundCommands
 {
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        string? outDir = null;
-        var only = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Length; i++)
+        var outDir = ToolOptions.Path("--out", "DIR", "the sound folder to write", required: true);
+        var only = ToolOptions.NameList("--only", "NAME,...", "synthesise only these sounds; may be given again");
+        only.Validators.Add(r =>
         {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length:
-                    outDir = args[++i];
-                    break;
-                case "--only" when i + 1 < args.Length:
-                    only.UnionWith(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-                    break;
-                default:
-                    Console.Error.WriteLine("usage: sounds --out DIR [--only NAME,...]");
-                    return 2;
-            }
-        }
-        if (outDir == null)
-        {
-            Console.Error.WriteLine("sounds: --out DIR is required");
-            return 2;
-        }
-        var unknown = only.Except(SoundCatalog.Names).ToList();
-        if (unknown.Count > 0)
-        {
-            Console.Error.WriteLine($"sounds: unknown sound {string.Join(", ", unknown)}");
-            return 2;
-        }
+            var unknown = (r.GetValueOrDefault<string[]>() ?? []).Except(SoundCatalog.Names).ToList();
+            if (unknown.Count > 0)
+                r.AddError($"--only: unknown sound {string.Join(", ", unknown)}; sounds: {string.Join(", ", SoundCatalog.Names)}");
+        });
+        var command = new Command("sounds", "synthesise the sound effects and music loops") { outDir, only };
+        command.SetAction(r => Run(r.GetValue(outDir)!, new HashSet<string>(r.GetValue(only) ?? [], StringComparer.Ordinal)));
+        return command;
+    }
+
+    private static int Run(string outDir, HashSet<string> only)
+    {
         var watch = Stopwatch.StartNew();
         Directory.CreateDirectory(outDir);
         long bytes = 0;

@@ -24,7 +24,7 @@ internal sealed class TimedRewardsHost : IDisposable
             AdsSetup.Build(h.Host.Scene, h.Host.Services);
             LensesSetup.ResetStatics();
             if (withLenses)
-                LensesSetup.Build(h.Host.Scene, h.Host.Services);
+                LensesSetup.Build(h.Host.Scene, h.Host.Services, null, h.Core.GameManager, h.Core.GameManager);
             Parts = TimedRewardsSetup.Build(h.Host.Scene, h.Host.Services);
         });
         Lobby.StartUp();

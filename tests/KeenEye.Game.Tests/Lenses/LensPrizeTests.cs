@@ -13,7 +13,7 @@ public sealed class LensPrizeTests
     private static (ResultsHost Game, LensesSetup.Parts Lenses) LensLevel(MemoryPreferenceStore? store = null)
     {
         var game = new ResultsHost(store);
-        var lenses = LensesSetup.Build(game.Host.Scene, game.Host.Services, game.Screen);
+        var lenses = LensesSetup.Build(game.Host.Scene, game.Host.Services, game.Screen, game.Manager, game.Manager);
         game.StartUp();
         game.Manager.mData.lastLevel = 5;
         return (game, lenses);

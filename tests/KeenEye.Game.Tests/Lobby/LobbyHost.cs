@@ -30,7 +30,7 @@ public sealed class LobbyHost : IDisposable
         Host.Scene.Add(new ExperienceDataTable(ExperienceDataTableObject.Load(Host.Assets)));
         Lobby = LobbySetup.Build(Host.Scene, Host.Services, Core, modes);
         if (round != null)
-            Round = RoundSetup.Build(Host.Scene, Host.Services, round);
+            Round = RoundSetup.Build(Host.Scene, Host.Services, round, Core.GameManager, Core.GameManager);
         else
             Recording = new RecordingRound();
         Events = new HubRecorder();

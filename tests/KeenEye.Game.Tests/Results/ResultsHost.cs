@@ -42,7 +42,7 @@ public sealed class ResultsHost : IDisposable
         Wallet = Host.Scene.Add(new Coin(Host.Services.Preferences, Host.Services.Assets));
         AdsSetup.Build(Host.Scene, Host.Services);
         Timer = Host.Scene.Add(new TimerInGame(Host.Canvas.Root.AddChild(new RectNode("Clock"))));
-        Parts = ResultsSetup.Build(Host.Scene, Host.Services);
+        Parts = ResultsSetup.Build(Host.Scene, Host.Services, null, Core.GameManager, Core.GameManager, Core.GameManager);
         Events = new HubRecorder();
         Events.SubscribeToEverything();
     }

@@ -28,7 +28,7 @@ public sealed class RoundHost : IDisposable
     {
         Host = new HeadlessHost(new HeadlessHostOptions { Http = http, Preferences = preferences });
         Core = CoreSetup.Build(Host.Scene, Host.Services);
-        Parts = RoundSetup.Build(Host.Scene, Host.Services, settings);
+        Parts = RoundSetup.Build(Host.Scene, Host.Services, settings, Core.GameManager, Core.GameManager);
         Events = new HubRecorder();
         Events.SubscribeToEverything();
     }

@@ -13,8 +13,8 @@ public sealed class ArtGenerationTests
         var second = Repo.TempDir("art-b");
         try
         {
-            Assert.Equal(0, ArtCommands.Run(["--out", first, "--only", Subset]));
-            Assert.Equal(0, ArtCommands.Run(["--out", second, "--only", Subset]));
+            Assert.Equal(0, Program.Main(["art", "--out", first, "--only", Subset]));
+            Assert.Equal(0, Program.Main(["art", "--out", second, "--only", Subset]));
             var names = Directory.GetFiles(first).Select(Path.GetFileName).Order().ToList();
             Assert.Equal(Subset.Split(',').Length + 1, names.Count);
             Assert.Equal(names, Directory.GetFiles(second).Select(Path.GetFileName).Order());
@@ -34,7 +34,7 @@ public sealed class ArtGenerationTests
         var dir = Repo.TempDir("art-now");
         try
         {
-            Assert.Equal(0, ArtCommands.Run(["--out", dir, "--only", Subset]));
+            Assert.Equal(0, Program.Main(["art", "--out", dir, "--only", Subset]));
             foreach (var name in Subset.Split(','))
             {
                 var fresh = File.ReadAllBytes(Path.Combine(dir, name + ".png"));
@@ -59,7 +59,7 @@ public sealed class ArtGenerationTests
 
     [Theory]
     [MemberData(nameof(BadArguments))]
-    public void BadArgumentsAreRefused(string[] args) => Assert.Equal(2, ArtCommands.Run(args));
+    public void BadArgumentsAreRefused(string[] args) => Assert.Equal(2, Program.Main(["art", .. args]));
 
     [Fact]
     public void PrefixPatternsSelectWholeFamilies()

@@ -14,7 +14,7 @@ public sealed class GeneratedLevelsFixture : IDisposable
     public GeneratedLevelsFixture()
     {
         Folder = Temp.NewDir();
-        var code = Quietly(() => LevelCommands.Generate(["--seed", Seed.ToString(), "--count", Count.ToString(), "--out", Folder]));
+        var code = Quietly(() => Program.Main(["generate", "--seed", Seed.ToString(), "--count", Count.ToString(), "--out", Folder]));
         if (code != 0)
             throw new InvalidOperationException($"generate exited with {code}");
         var generator = new LevelGenerator(Seed);

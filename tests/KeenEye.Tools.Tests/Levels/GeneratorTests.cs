@@ -17,8 +17,8 @@ public sealed class GeneratorTests : IClassFixture<GeneratedLevelsFixture>
         var again = Temp.NewDir();
         try
         {
-            var code = GeneratedLevelsFixture.Quietly(() => LevelCommands.Generate(
-                ["--seed", GeneratedLevelsFixture.Seed.ToString(), "--count", GeneratedLevelsFixture.Count.ToString(), "--out", again]));
+            var code = GeneratedLevelsFixture.Quietly(() => Program.Main(
+                ["generate", "--seed", GeneratedLevelsFixture.Seed.ToString(), "--count", GeneratedLevelsFixture.Count.ToString(), "--out", again]));
             Assert.Equal(0, code);
             var first = Files(_fixture.Folder);
             var second = Files(again);
@@ -60,7 +60,7 @@ public sealed class GeneratorTests : IClassFixture<GeneratedLevelsFixture>
                 int code;
                 try
                 {
-                    code = LevelCommands.Detect([fileA, fileB]);
+                    code = Program.Main(["detect", fileA, fileB]);
                 }
                 finally
                 {

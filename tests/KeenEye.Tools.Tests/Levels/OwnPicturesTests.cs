@@ -78,7 +78,7 @@ public sealed class OwnPicturesTests : IDisposable
         Console.SetOut(output);
         try
         {
-            Assert.Equal(0, LevelCommands.Detect([a, b]));
+            Assert.Equal(0, Program.Main(["detect", a, b]));
         }
         finally
         {

@@ -14,7 +14,7 @@ public sealed class ValidatorTests : IClassFixture<GeneratedLevelsFixture>
     public void GeneratedFolderPasses()
     {
         Assert.Empty(LevelValidator.Validate(_fixture.Folder));
-        Assert.Equal(0, GeneratedLevelsFixture.Quietly(() => LevelCommands.Validate([_fixture.Folder])));
+        Assert.Equal(0, GeneratedLevelsFixture.Quietly(() => Program.Main(["validate", _fixture.Folder])));
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class ValidatorTests : IClassFixture<GeneratedLevelsFixture>
             }
             var problem = Assert.Single(problems);
             Assert.Contains(expected, problem);
-            Assert.Equal(1, GeneratedLevelsFixture.Quietly(() => LevelCommands.Validate([dir])));
+            Assert.Equal(1, GeneratedLevelsFixture.Quietly(() => Program.Main(["validate", dir])));
         }
         finally
         {

@@ -13,8 +13,8 @@ public sealed class SoundGenerationTests
         try
         {
             const string subset = "sfx_1,sfx_5,tap";
-            Assert.Equal(0, SoundCommands.Run(["--out", first, "--only", subset]));
-            Assert.Equal(0, SoundCommands.Run(["--out", second, "--only", subset]));
+            Assert.Equal(0, Program.Main(["sounds", "--out", first, "--only", subset]));
+            Assert.Equal(0, Program.Main(["sounds", "--out", second, "--only", subset]));
             foreach (var name in subset.Split(','))
             {
                 var a = File.ReadAllBytes(Path.Combine(first, name + ".wav"));
@@ -31,7 +31,7 @@ public sealed class SoundGenerationTests
 
     [Fact]
     public void UnknownSoundNamesAreRefused() =>
-        Assert.Equal(2, SoundCommands.Run(["--out", Path.GetTempPath(), "--only", "sfx_10"]));
+        Assert.Equal(2, Program.Main(["sounds", "--out", Path.GetTempPath(), "--only", "sfx_10"]));
 
     [Fact]
     public void EncodingNeverWritesFullScaleAndDecodesBack()

@@ -50,6 +50,7 @@ public sealed class PlayerSearchView : Behaviour
     private readonly TournamentController _controller;
     private readonly AvatarObject _avatarTable;
     private readonly FlagsTable _flagsTable;
+    private readonly IProgressRecord? _progress;
     private readonly Action _firstScroll;
     private readonly Action _secondScroll;
     private readonly Action _firstScrolled;
@@ -69,8 +70,11 @@ public sealed class PlayerSearchView : Behaviour
     private float _startAvatarPosition = PlayerSearchLayout.StartAvatarPosition;
     private float _startBankPosition = PlayerSearchLayout.StartBankPosition;
 
-    public PlayerSearchView(PlayerSearchLayout layout, TournamentController controller, AvatarObject avatarTable, FlagsTable flagsTable)
+    /// <param name="progress">The progress record the row of levels is read from.</param>
+    public PlayerSearchView(PlayerSearchLayout layout, TournamentController controller, AvatarObject avatarTable, FlagsTable flagsTable,
+        IProgressRecord? progress = null)
     {
+        _progress = progress;
         _layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _avatarTable = avatarTable ?? throw new ArgumentNullException(nameof(avatarTable));
@@ -331,7 +335,7 @@ public sealed class PlayerSearchView : Behaviour
     /// <summary>The row of levels around the next one, as in the lobby; its first step names the next level.</summary>
     private void SetLevelProgress()
     {
-        var next = (GameManager.Instance?.mData.lastLevel ?? -1) + 2;
+        var next = (_progress?.LastLevel ?? -1) + 2;
         _layout.TournamentNameLabel.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, next);
         var p = next % MaxLevel;
         var a = p != 0 ? p - 1 : MaxLevel - 1;

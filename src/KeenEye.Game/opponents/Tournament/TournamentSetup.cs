@@ -25,7 +25,11 @@ public static class TournamentSetup
         LoseScreen LoseScreen,
         PlayerSearchView Search);
 
-    public static Parts Build(EngineScene scene, PlatformServices services, Round.Level? round = null)
+    /// <param name="home">The way back to the lobby from the tournament's result screens.</param>
+    /// <param name="levels">Skips a lost level for a video.</param>
+    /// <param name="progress">The progress record the opponent search's row of levels reads.</param>
+    public static Parts Build(EngineScene scene, PlatformServices services, Round.Level? round = null,
+        IReturnHome? home = null, ILevelStarter? levels = null, IProgressRecord? progress = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -41,12 +45,12 @@ public static class TournamentSetup
 
         var winLayout = new TournamentWinLayout(kit, root);
         var winAnimation = scene.Add(new WinScreenAnimation(winLayout));
-        var winScreen = scene.Add(new WinScreenScript(winLayout, winAnimation, controller));
+        var winScreen = scene.Add(new WinScreenScript(winLayout, winAnimation, controller, home));
         if (round != null)
             round.TournamentWinPanel = winLayout.Panel;
-        var lose = scene.Add(new LoseScreen(kit, root, controller, avatars, flags));
+        var lose = scene.Add(new LoseScreen(kit, root, controller, avatars, flags, home, levels));
 
-        var search = scene.Add(new PlayerSearchView(new PlayerSearchLayout(kit, root), controller, avatars, flags));
+        var search = scene.Add(new PlayerSearchView(new PlayerSearchLayout(kit, root), controller, avatars, flags, progress));
         GameEvents.OnTournamentGameStart += search.StartGame;
         GameEvents.OnBotDetected += search.ShowBotInfo;
         GameEvents.OnRoundCreated += search.StopScreen;

@@ -42,14 +42,21 @@ public sealed class LoseScreen : Behaviour
     private readonly TournamentController _controller;
     private readonly AvatarObject _avatarTable;
     private readonly FlagsTable _flagsTable;
+    private readonly IReturnHome? _home;
+    private readonly ILevelStarter? _levels;
     private PlayerTournamentData _progress = new();
     private RectNode? _animatedMark;
     private float _winTextY;
     private SequenceHandle? _noThanksAppear;
     private bool _isShowing;
 
-    public LoseScreen(StyleKit kit, RectNode parent, TournamentController controller, AvatarObject avatarTable, FlagsTable flagsTable)
+    /// <param name="home">The way back to the lobby, for the home and no-thanks buttons.</param>
+    /// <param name="levels">Skips the level for a video.</param>
+    public LoseScreen(StyleKit kit, RectNode parent, TournamentController controller, AvatarObject avatarTable, FlagsTable flagsTable,
+        IReturnHome? home = null, ILevelStarter? levels = null)
     {
+        _home = home;
+        _levels = levels;
         _kit = kit ?? throw new ArgumentNullException(nameof(kit));
         _parent = parent ?? throw new ArgumentNullException(nameof(parent));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
@@ -290,7 +297,7 @@ public sealed class LoseScreen : Behaviour
     public void SkipLevel()
     {
         GameEvents.RaiseOnTapDetected();
-        GameManager.Instance?.SkipLevel();
+        _levels?.SkipLevel();
         StopPulse();
     }
 
@@ -300,7 +307,7 @@ public sealed class LoseScreen : Behaviour
         GameEvents.RaiseOnTapDetected();
         GameEvents.CallFailLevel();
         UIEvents.CallReloadLobbyUI();
-        GameManager.Instance?.LoadMap();
+        _home?.ReturnHome();
         StopPulse();
     }
 

@@ -31,11 +31,14 @@ public sealed class WinScreenScript : WinScreenBehavior
     private readonly TournamentWinLayout _layout;
     private readonly WinScreenAnimation _animation;
     private readonly TournamentController _controller;
+    private readonly IReturnHome? _home;
     private bool _isShowing;
     private bool _videoPaid;
 
-    public WinScreenScript(TournamentWinLayout layout, WinScreenAnimation animation, TournamentController controller)
+    /// <param name="home">The way back to the lobby, for the home button.</param>
+    public WinScreenScript(TournamentWinLayout layout, WinScreenAnimation animation, TournamentController controller, IReturnHome? home = null)
     {
+        _home = home;
         _layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _animation = animation ?? throw new ArgumentNullException(nameof(animation));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
@@ -225,8 +228,8 @@ public sealed class WinScreenScript : WinScreenBehavior
             return;
         GameEvents.RaiseOnTapDetected();
         UIEvents.CallReloadLobbyUI();
-        if (GameManager.Instance is { } manager)
-            manager.LoadMap();
+        if (_home != null)
+            _home.ReturnHome();
         else
             Log.Error("[WinScreenScript][ReturnHome] no game manager to return to the map");
     }
