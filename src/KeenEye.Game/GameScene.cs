@@ -46,7 +46,7 @@ public static class GameScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
-        return CoreSetup.Build(scene, services, minimalLobbyMap: false);
+        return CoreSetup.Build(scene, services);
     }
 
     /// <summary>

@@ -6,9 +6,3 @@ public interface IWallClock
     DateTime Now { get; }
     DateTime UtcNow { get; }
 }
-
-public sealed class SystemWallClock : IWallClock
-{
-    public DateTime Now => DateTime.Now;
-    public DateTime UtcNow => DateTime.UtcNow;
-}

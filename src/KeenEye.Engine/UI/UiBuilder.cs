@@ -96,12 +96,6 @@ public static class UiBuilder
         return node;
     }
 
-    public static Image AddImage(this RectNode parent, string name, Sprite? sprite, float x, float y, float width, float height) =>
-        parent.Add(new Image(name, sprite), x, y, width, height);
-
-    public static Label AddLabel(this RectNode parent, string name, string text, float fontSize, float x, float y, float width, float height) =>
-        parent.Add(new Label(name, text) { FontSize = fontSize }, x, y, width, height);
-
     public static Button AddButton(this RectNode parent, string name, Sprite? sprite, float x, float y, float width, float height, Action? onClick = null)
     {
         var button = parent.Add(new Button(name, sprite), x, y, width, height);

@@ -7,7 +7,7 @@ namespace KeenEye.Game.Core;
 
 /// <summary>
 /// The start-up part of the scene, in creation order: the background, the sound, the profile, the
-/// lobby map, the game manager with the loading and no-internet panels, and the loader that starts
+/// game manager with the loading and no-internet panels, and the loader that starts
 /// it all on the first frame. The panels move above every later screen when the manager starts.
 /// </summary>
 public static class CoreSetup
@@ -17,18 +17,13 @@ public static class CoreSetup
         SoundManager Sound,
         TapSoundManager TapSound,
         UserProfileData Profile,
-        LobbyMapView? LobbyMap,
         LoadingScreen Loading,
         NoInternetPanel NoInternet,
         GameManager GameManager,
         DownloadManager Downloads,
         GameLoader Loader);
 
-    /// <param name="minimalLobbyMap">
-    /// True: a bare lobby map with a play button, for hosts that test the start-up without the
-    /// lobby. The game passes false and builds the real lobby right after the core.
-    /// </param>
-    public static Parts Build(EngineScene scene, PlatformServices services, bool minimalLobbyMap = true)
+    public static Parts Build(EngineScene scene, PlatformServices services)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(services);
@@ -40,17 +35,10 @@ public static class CoreSetup
         var tap = scene.Add(new TapSoundManager(services.Audio, services.Preferences));
         var profile = scene.Add(new UserProfileData(services.Preferences, services.Assets, services.Clock));
 
-        var lobby = minimalLobbyMap ? scene.Add(new LobbyMapView(services.Assets)) : null;
-
         var loading = scene.Add(new LoadingScreen(services.Assets));
         var noInternet = scene.Add(new NoInternetPanel(services.Assets));
         scene.Add(new RetryButtonScript(noInternet.RetryButton, noInternet.ErrorText, noInternet));
-        var manager = scene.Add(new GameManager(services, loading, noInternet)
-        {
-            LobbyMap = lobby?.Panel,
-            MusicButton = lobby?.MusicButton,
-            VibroButton = lobby?.VibroButton,
-        });
+        var manager = scene.Add(new GameManager(services, loading, noInternet));
         var downloads = scene.Add(new DownloadManager(services.Http, services.Assets));
         scene.Add(new LevelPrefetch(services.Http, services.Assets));
 
@@ -59,7 +47,7 @@ public static class CoreSetup
 
         var loader = scene.Add(new GameLoader(manager));
         noInternet.RetryRunning = () => loader.IsLoggingIn || (manager.HttpManager?.IsBusy ?? false);
-        return new Parts(background, sound, tap, profile, lobby, loading, noInternet, manager, downloads, loader);
+        return new Parts(background, sound, tap, profile, loading, noInternet, manager, downloads, loader);
     }
 
     /// <summary>The process-wide state of the core, back to a fresh process (each scene build, and test hosts).</summary>

@@ -38,8 +38,6 @@ internal static class Ink
 
     public static SKPath Rotate(SKPath p, float degrees, float cx, float cy) => Shapes.Rotate(p, degrees, cx, cy);
 
-    public static SKPath MirrorX(SKPath p, float axisX) => Transform(p, new SKMatrix(-1, 0, 2 * axisX, 0, 1, 0, 0, 0, 1));
-
     public static SKPath Union(params SKPath[] parts) => Shapes.Union(parts);
 
     public static SKPath Minus(SKPath a, SKPath b) => Shapes.Minus(a, b);

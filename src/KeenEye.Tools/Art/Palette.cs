@@ -49,12 +49,6 @@ internal static class Palette
 
     public static SKColor WithAlpha(SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255));
 
-    public static SKColor Grayscale(SKColor c)
-    {
-        var y = (byte)Math.Clamp(MathF.Round(0.3f * c.Red + 0.59f * c.Green + 0.11f * c.Blue), 0, 255);
-        return new SKColor(y, y, y, c.Alpha);
-    }
-
     private static SKColor Scale(SKColor c, float f)
     {
         static byte S(byte x, float f) => (byte)Math.Clamp(MathF.Round(x * f), 0, 255);

@@ -20,10 +20,4 @@ internal static class SpriteRenderer
         using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9)) ?? throw new InvalidOperationException("PNG encoding failed");
         return data.ToArray();
     }
-
-    public static byte[] RenderPng(SpriteDef def)
-    {
-        using var image = Render(def);
-        return Png(image);
-    }
 }

@@ -91,10 +91,6 @@ public static class ColourSafety
             Encode(m[6] * r + m[7] * g + m[8] * b));
     }
 
-    public static SKColor AsDeuteranope(SKColor c) => Simulate(c, Deuteranopia);
-
-    public static SKColor AsProtanope(SKColor c) => Simulate(c, Protanopia);
-
     private static byte Encode(float v)
     {
         v = Math.Clamp(v, 0f, 1f);

@@ -247,14 +247,4 @@ public sealed class LevelGenerator
 
     public static bool Apart(SKRectI a, SKRectI b, int gap) =>
         a.Right + gap <= b.Left || b.Right + gap <= a.Left || a.Bottom + gap <= b.Top || b.Bottom + gap <= a.Top;
-
-    public static float IoU(SKRectI a, SKRectI b)
-    {
-        var i = SKRectI.Intersect(a, b);
-        if (i.IsEmpty)
-            return 0f;
-        var inter = (float)i.Width * i.Height;
-        return inter / ((float)a.Width * a.Height + (float)b.Width * b.Height - inter);
-    }
-
 }

@@ -151,12 +151,12 @@ public sealed class ConnectionTests
 
         game.Manager.ErrorInternet();
         game.Host.RunFor(0.3f);
-        game.Host.Click(game.Parts.LobbyMap!.PlayButton);
+        game.Host.Click(game.LobbyView.PlayButton);
         Assert.Empty(game.Round.Inits);
 
         game.Manager.CloseNoInternet();
         game.Host.RunFor(0.3f);
-        game.Host.Click(game.Parts.LobbyMap!.PlayButton);
+        game.Host.Click(game.LobbyView.PlayButton);
         Assert.Equal([0], game.Round.Inits);
     }
 }

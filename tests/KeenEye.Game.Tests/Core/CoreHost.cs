@@ -4,6 +4,7 @@ using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Level;
+using KeenEye.Game.Lobby;
 using KeenEye.Game.Tests.LevelClient;
 
 namespace KeenEye.Game.Tests.Core;
@@ -20,6 +21,7 @@ public sealed class CoreHost : IDisposable
     {
         HeadlessHost.ResetHooks.Add(Hubs.ResetAll);
         HeadlessHost.ResetHooks.Add(CoreSetup.ResetStatics);
+        HeadlessHost.ResetHooks.Add(LobbySetup.ResetStatics);
     }
 
     public CoreHost(ILevelHttp? http = null, MemoryPreferenceStore? preferences = null, Action<HeadlessHost>? beforeBuild = null)
@@ -32,17 +34,24 @@ public sealed class CoreHost : IDisposable
         });
         beforeBuild?.Invoke(Host);
         Parts = CoreSetup.Build(Host.Scene, Host.Services);
+        Lobby = LobbySetup.Build(Host.Scene, Host.Services, Parts);
         Round = new RecordingRound();
     }
 
     public HeadlessHost Host { get; }
     public CoreSetup.Parts Parts { get; }
+
+    /// <summary>The real lobby, built after the core as the game builds it.</summary>
+    public LobbySetup.Parts Lobby { get; }
     public RecordingRound Round { get; }
 
     public GameManager Manager => Parts.GameManager;
     public CanvasGroup LoadingPanel => Parts.Loading.Panel;
     public CanvasGroup NoInternetPanel => Parts.NoInternet.Panel;
-    public CanvasGroup LobbyMap => Parts.LobbyMap!.Panel;
+    public CanvasGroup LobbyMap => Lobby.Layout.Root;
+
+    /// <summary>The lobby variant that shows: its play button and the next level's label on it.</summary>
+    public LobbyView LobbyView => Lobby.Screen.CurrentView;
 
     /// <summary>Login answered and the loading screen has closed over the lobby.</summary>
     public bool InLobby => Manager.HasLevelList && LobbyMap.Alpha == 1f && LoadingPanel.Alpha == 0f;

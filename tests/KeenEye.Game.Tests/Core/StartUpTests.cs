@@ -31,12 +31,12 @@ public sealed class StartUpTests
 
         Assert.Equal(-1, game.Manager.mData.lastLevel);
         Assert.Equal(LevelFixture.Levels, game.Manager.lData!.levels);
-        Assert.Equal("Level 1", game.Parts.LobbyMap!.LevelLabel.Text);
+        Assert.Equal("Level 1", game.LobbyView.PlayLabel.Text);
         Assert.True(game.Host.Device.KeepScreenAwake);
         Assert.Equal(GameFlowState.Lobby, game.Parts.Background.State);
         Assert.Equal("music_lobby", game.Parts.Sound.CurrentMusic);
 
-        game.Host.Click(game.Parts.LobbyMap!.PlayButton);
+        game.Host.Click(game.LobbyView.PlayButton);
 
         Assert.Equal([0], game.Round.Inits);
         Assert.Equal(17, game.Manager.LevelIdAt(0));
@@ -66,7 +66,7 @@ public sealed class StartUpTests
         game.Manager.Play();
 
         Assert.Equal(stars, game.Manager.mData.starsCount);
-        Assert.Equal(label, game.Parts.LobbyMap!.LevelLabel.Text);
+        Assert.Equal(label, game.LobbyView.PlayLabel.Text);
         Assert.Equal(game.Manager.mData.sound, game.Parts.Sound.enable);
         Assert.Equal([next], game.Round.Inits);
     }
@@ -89,7 +89,7 @@ public sealed class StartUpTests
 
         Assert.Equal([number], game.Round.Inits);
         Assert.Equal(id, game.Manager.LevelIdAt(number));
-        Assert.Equal($"Level {lastLevel + 2}", game.Parts.LobbyMap!.LevelLabel.Text);
+        Assert.Equal($"Level {lastLevel + 2}", game.LobbyView.PlayLabel.Text);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class SwitchTests
         var heard = new List<string>();
         GameEvents.MusicButtonEvent += () => heard.Add("music button");
 
-        game.Host.Click(game.Parts.LobbyMap!.MusicButton);
+        game.Host.Click(game.Lobby.Layout.MusicButton);
         game.Host.RunFor(0.3f);
 
         Assert.Equal((false, false, true), (game.Manager.mData.music, game.Manager.mData.sound, game.Manager.mData.vibro));
@@ -35,7 +35,7 @@ public sealed class SwitchTests
         Assert.Equal(0f, game.Host.Audio.MusicVolume);
         Assert.Equal(["music button"], heard);
 
-        game.Host.Click(game.Parts.LobbyMap!.MusicButton);
+        game.Host.Click(game.Lobby.Layout.MusicButton);
         game.Host.RunFor(0.3f);
 
         Assert.Equal((true, true), (Stored(game).music, Stored(game).sound));
@@ -48,7 +48,7 @@ public sealed class SwitchTests
     {
         using var game = StartedGame();
 
-        game.Host.Click(game.Parts.LobbyMap!.VibroButton);
+        game.Host.Click(game.Lobby.Layout.VibroButton);
         game.Parts.Sound.Vibrate(150);
 
         Assert.Equal((true, true, false), (Stored(game).music, Stored(game).sound, Stored(game).vibro));
@@ -88,7 +88,7 @@ public sealed class SwitchTests
         Assert.False(game.Manager.IsSkipGame);
         Assert.Equal(4, Stored(game).lastLevel);
         Assert.Equal([4, 5], game.Round.Inits);
-        Assert.Equal("Level 6", game.Parts.LobbyMap!.LevelLabel.Text);
+        Assert.Equal("Level 6", game.LobbyView.PlayLabel.Text);
     }
 
     [Fact]

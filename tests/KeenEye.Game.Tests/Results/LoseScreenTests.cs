@@ -86,7 +86,7 @@ public sealed class LoseScreenTests
 
         Assert.False(game.Lose.IsShown);
         Assert.False(game.Manager.IsGame);
-        Assert.True(game.Core.LobbyMap!.Panel.BlocksRaycasts);
+        Assert.True(game.Lobby.Layout.Root.BlocksRaycasts);
         Assert.Equal(0, game.Count("GameEvents.FailLevel"));
         Assert.Equal([0], game.Round.Inits);
     }

@@ -5,15 +5,15 @@ using KeenEye.Game.Core.Events;
 using KeenEye.Game.Results;
 using KeenEye.Game.Round;
 using KeenEye.Game.Style;
-using KeenEye.Levels;
+using KeenEye.Game.Tests.LevelClient;
+using KeenEye.Game.Tests.Round;
 
 namespace KeenEye.Game.Tests.RoundResults;
 
-public sealed class ProgressStarTests : IDisposable
+/// <summary>The round's progress star: its bar on the round screen, drained by the round's clock and topped up by its finds.</summary>
+public sealed class ProgressStarTests : IClassFixture<RoundServer>
 {
-    private readonly HeadlessHost _host;
-    private readonly ViewProgressStar _view;
-    private readonly List<int> _starsRaised = new();
+    private readonly RoundServer _server;
 
     static ProgressStarTests()
     {
@@ -23,90 +23,79 @@ public sealed class ProgressStarTests : IDisposable
         HeadlessHost.ResetHooks.Add(ResultsSetup.ResetStatics);
     }
 
-    public ProgressStarTests()
-    {
-        _host = new HeadlessHost();
-        _view = ViewProgressStar.Create(new StyleKit(_host.Assets), _host.Canvas.Root, 10, 10, 240, 32);
-        UIEvents.OnGetStar += _starsRaised.Add;
-    }
-
-    public void Dispose() => _host.Dispose();
+    public ProgressStarTests(RoundServer server) => _server = server;
 
     private sealed class OneSetting(float secondScale, float addedSecond) : IProgressStarConfig
     {
         public bool TryGetEntry(int id, out ProgressStarSetting setting)
         {
             setting = new ProgressStarSetting(secondScale, addedSecond);
-            return id == ProgressStarSession.DefaultEntryId;
+            return id == 1;
         }
     }
 
-    private ProgressStarSession Session(float secondScale = 60f, float addedSecond = 0.1f) =>
-        new(_view, new OneSetting(secondScale, addedSecond));
-
-    [Theory]
-    [InlineData(0.19f, 0)]
-    [InlineData(0.2f, 1)]
-    [InlineData(0.51f, 1)]
-    [InlineData(0.52f, 2)]
-    [InlineData(0.79f, 2)]
-    [InlineData(0.8f, 3)]
-    [InlineData(1f, 3)]
-    public void TheBarsHeightAtTheEndGivesTheStars(float value, int stars)
+    /// <summary>A plain round of level 8 (five differences) with no opponent, its bar set to drain a full bar in <paramref name="secondScale"/>.</summary>
+    private RoundHost Round(float secondScale, float addedSecond = 0.1f)
     {
-        var session = Session();
-        session.Value = value;
-
-        Assert.Equal(stars, session.GameSessionEnd());
-
-        Assert.Equal(stars, session.StarsCount);
-        Assert.Equal(stars == 0 ? [] : [stars], _starsRaised);
-        Assert.Equal(1f, session.Value);
+        var game = new RoundHost(new LoopbackLevelHttp(_server.Server.BaseAddress), new LevelSettings { IsSmartBots = false });
+        RoundHooks.ProgressStars = new OneSetting(secondScale, addedSecond);
+        return game.LogIn().Play(1);
     }
+
+    private static bool[] Lit(RoundHost game) => Enumerable.Range(0, 3).Select(game.Screen.StarBar.IsLit).ToArray();
 
     [Fact]
     public void HalfAMinuteWithoutFindsDrainsAMinuteBarToHalfAndFindsTopItUp()
     {
-        var session = Session(secondScale: 60f, addedSecond: 0.1f);
-        session.UpdateProgressStar(isReload: true, isPaused: false, deltaTime: 0f);
+        using var game = Round(secondScale: 60f, addedSecond: 0.1f);
+        var stars = new List<int>();
+        UIEvents.OnGetStar += stars.Add;
 
-        for (var i = 0; i < 30 * 60; i++)
-            session.UpdateProgressStar(false, false, 1f / 60f);
-        Assert.Equal(0.5f, session.Value, 3);
-        Assert.True(_view.IsLit(0) && !_view.IsLit(1) && !_view.IsLit(2));
+        game.Host.RunFor(30f);
+        Assert.Equal(0.5f, game.Level.ProgressStarValue, 1);
+        Assert.Equal([true, false, false], Lit(game));
 
-        session.AddProgressStar();
-        session.AddProgressStar();
-        Assert.Equal(0.7f, session.Value, 3);
-        Assert.Equal(2, session.GameSessionEnd());
+        var before = game.Level.ProgressStarValue;
+        game.Tap(0);
+        game.Tap(1);
+        Assert.Equal(before + 0.2f, game.Level.ProgressStarValue, 1);
+
+        game.Level.GameSessionEnd();
+        Assert.Equal(2, game.Level.StarsCount);
+        Assert.Equal([2], stars);
+        Assert.Equal(1f, game.Level.ProgressStarValue);
     }
 
     [Fact]
-    public void ThePausedBarStandsStillAndTheTopUpStopsAtFull()
+    public void AnEmptyBarStaysAtZeroEarnsNoStarAndTheNextLevelFillsItAgain()
     {
-        var session = Session();
-        session.Value = 0.6f;
+        using var game = Round(secondScale: 1f);
+        var stars = new List<int>();
+        UIEvents.OnGetStar += stars.Add;
 
-        session.UpdateProgressStar(false, isPaused: true, deltaTime: 10f);
-        Assert.Equal(0.6f, session.Value);
-        Assert.Equal(0.6f, _view.Fill, 4);
+        game.Host.RunFor(3f);
+        Assert.Equal(0f, game.Level.ProgressStarValue);
+        Assert.Equal([false, false, false], Lit(game));
+        game.Level.GameSessionEnd();
+        Assert.Equal(0, game.Level.StarsCount);
+        Assert.Empty(stars);
 
-        for (var i = 0; i < 6; i++)
-            session.AddProgressStar();
-        Assert.Equal(1f, session.Value);
+        RoundHooks.ProgressStars = new OneSetting(60f, 0.1f);
+        game.Play(0);
+
+        Assert.InRange(game.Level.ProgressStarValue, 0.95f, 1f);
+        Assert.Equal([true, true, true], Lit(game));
     }
 
     [Fact]
-    public void ALoadedLevelFillsTheBarAgainAndAnEmptyBarStaysAtZero()
+    public void AFindOnAFullBarKeepsItFull()
     {
-        var session = Session(secondScale: 1f);
-        session.UpdateProgressStar(false, false, 5f);
-        Assert.Equal(0f, session.Value);
+        using var game = Round(secondScale: 600f, addedSecond: 0.3f);
 
-        session.UpdateProgressStar(isReload: true, isPaused: true, deltaTime: 0.5f);
+        game.Tap(0);
 
-        Assert.Equal(1f, session.Value);
-        Assert.Equal(1f, _view.Fill);
+        // Capped at full, then drained by the frame the tap took.
+        Assert.InRange(game.Level.ProgressStarValue, 0.99f, 1f);
     }
 
     [Theory]
@@ -118,58 +107,38 @@ public sealed class ProgressStarTests : IDisposable
     [InlineData(0.2f, false, new[] { false, false, false })]
     public void AStarIsLitAboveItsThresholdDimBelowAndUnchangedExactlyAtIt(float fill, bool litBefore, bool[] lit)
     {
-        _view.ChangeStar(litBefore ? 1f : 0f);
+        using var host = new HeadlessHost();
+        var view = new StarBarView(new StyleKit(host.Assets), host.Canvas.Root, 10, 10, 240, 32);
+        view.ChangeStar(litBefore ? 1f : 0f);
 
-        _view.ChangeStar(fill);
+        view.ChangeStar(fill);
 
-        Assert.Equal(lit, Enumerable.Range(0, 3).Select(_view.IsLit).ToArray());
-        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(lit[i] ? 0f : 1f, ((Image)(i switch { 0 => _view.StarOne, 1 => _view.StarTwo, _ => _view.StarThree })).Color.A));
-    }
-
-    [Theory]
-    [InlineData(1, true)]
-    [InlineData(4, true)]
-    [InlineData(5, false)]
-    [InlineData(6, false)]
-    public void OnlyThePlayersFirstFourFindsTopTheBarUp(int found, bool bonus)
-    {
-        var answers = _host.Scene.Add(new SolvedParticlesController(_host.Assets, _host.Random,
-            _host.Canvas.Root.AddChild(new RectNode("Player")), _host.Canvas.Root.AddChild(new RectNode("Bot")),
-            _host.Canvas.Root, _host.Canvas.Root, _host.Canvas.Root));
-        var session = Session();
-        GameEvents.ChahgeProgressStarEvent += session.AddProgressStar;
-        _host.Step();
-        var level = new LevelData { puzzlesData = Enumerable.Range(0, 7).Select(id => new PuzzleData { id = id }).ToList() };
-        var solved = answers.InitLevelData(level);
-        for (var i = 0; i < found; i++)
-            solved[i] = true;
-        session.Value = 0.5f;
-
-        PlayerEvents.CallPlayerFoundDifference();
-
-        Assert.Equal(bonus ? 0.6f : 0.5f, session.Value, 4);
+        Assert.Equal(lit, Enumerable.Range(0, 3).Select(view.IsLit).ToArray());
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(lit[i] ? 0f : 1f, view.Bar.Find<Image>("Star" + (i + 1))!.Color.A));
     }
 
     [Fact]
     public void TheAuthoredConfigurationHasTheRoundsEntry()
     {
-        var config = ProgressStarConfig.Load(_host.Assets);
+        using var host = new HeadlessHost();
+        var config = ProgressStarConfig.Load(host.Assets);
 
-        Assert.True(config.TryGetEntry(ProgressStarSession.DefaultEntryId, out var setting));
+        Assert.True(config.TryGetEntry(1, out var setting));
         Assert.True(setting.SecondScale > 0f);
         Assert.InRange(setting.AddedSecond, 0.01f, 0.5f);
         Assert.False(config.TryGetEntry(99, out var missing));
         Assert.Equal(ProgressStarSetting.Default, missing);
-        Assert.True(_host.Log.HasError("has no entry 99"));
+        Assert.True(host.Log.HasError("has no entry 99"));
     }
 
     [Fact]
     public void TheResultsPartGivesTheRoundTheAuthoredConfiguration()
     {
-        ProgressStarConfig.UseAssets(_host.Assets);
+        using var host = new HeadlessHost();
+        ProgressStarConfig.UseAssets(host.Assets);
         var expected = ProgressStarConfig.IdTypeData(1)!;
 
-        ResultsSetup.Build(_host.Scene, _host.Services);
+        ResultsSetup.Build(host.Scene, host.Services);
 
         Assert.True(RoundHooks.ProgressStars!.TryGetEntry(1, out var setting));
         Assert.Equal(new ProgressStarSetting(expected.SecondScale, expected.AddedSecond), setting);

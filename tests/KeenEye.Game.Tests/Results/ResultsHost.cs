@@ -3,6 +3,7 @@ using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Ads;
 using KeenEye.Game.Core;
+using KeenEye.Game.Lobby;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Economy;
 using KeenEye.Game.Level;
@@ -28,6 +29,7 @@ public sealed class ResultsHost : IDisposable
     {
         HeadlessHost.ResetHooks.Add(Hubs.ResetAll);
         HeadlessHost.ResetHooks.Add(CoreSetup.ResetStatics);
+        HeadlessHost.ResetHooks.Add(LobbySetup.ResetStatics);
         HeadlessHost.ResetHooks.Add(RoundSetup.ResetStatics);
         HeadlessHost.ResetHooks.Add(BoostersData.ResetStatics);
         HeadlessHost.ResetHooks.Add(ResultsSetup.ResetStatics);
@@ -38,6 +40,7 @@ public sealed class ResultsHost : IDisposable
         Host = new HeadlessHost(new HeadlessHostOptions { Preferences = preferences });
         Host.Http.OnText(HttpManager.GAME_LOGIN, LevelList);
         Core = CoreSetup.Build(Host.Scene, Host.Services);
+        Lobby = LobbySetup.Build(Host.Scene, Host.Services, Core);
         Round = new RecordingRound();
         Wallet = Host.Scene.Add(new Coin(Host.Services.Preferences, Host.Services.Assets));
         AdsSetup.Build(Host.Scene, Host.Services);
@@ -49,6 +52,7 @@ public sealed class ResultsHost : IDisposable
 
     public HeadlessHost Host { get; }
     public CoreSetup.Parts Core { get; }
+    public LobbySetup.Parts Lobby { get; }
     public RecordingRound Round { get; }
     public Coin Wallet { get; }
     public TimerInGame Timer { get; }

@@ -115,7 +115,7 @@ public sealed class WinScreenTests
         Assert.False(game.Manager.IsGame);
         Assert.Equal(1, game.Count("GameEvents.OnLoadMap"));
         Assert.Equal(1, game.Count("QuestEvent.OnChangeEventAllQuest"));
-        Assert.True(game.Core.LobbyMap!.Panel.BlocksRaycasts);
+        Assert.True(game.Lobby.Layout.Root.BlocksRaycasts);
         Assert.False(game.Screen.Panel.BlocksRaycasts);
         Assert.False(game.Animation.IsMultiplierRunning);
         Assert.Equal([0], game.Round.Inits);

@@ -90,7 +90,7 @@ public sealed class PauseAndLeaveTests : IClassFixture<RoundServer>
         Assert.Equal(1, game.Count("QuestEvent.OnChangeEventAllQuest"));
         Assert.Equal(1, game.Count("GameEvents.OnLoadMap"));
         Assert.Equal(0, game.Count("UIEvents.OnLevelComplete"));
-        Assert.Equal(1f, game.Core.LobbyMap!.Panel.Alpha);
+        Assert.Equal(1f, game.Lobby.Layout.Root.Alpha);
         Assert.False(game.Screen.GameWindow.ActiveSelf);
         Assert.Equal(-1, game.Manager.mData.lastLevel);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.Testing;
 using KeenEye.Game.Core;
+using KeenEye.Game.Lobby;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Tests.Events;
 
@@ -21,6 +22,7 @@ public sealed class RoundHost : IDisposable
     {
         HeadlessHost.ResetHooks.Add(Hubs.ResetAll);
         HeadlessHost.ResetHooks.Add(CoreSetup.ResetStatics);
+        HeadlessHost.ResetHooks.Add(LobbySetup.ResetStatics);
         HeadlessHost.ResetHooks.Add(RoundSetup.ResetStatics);
     }
 
@@ -28,6 +30,7 @@ public sealed class RoundHost : IDisposable
     {
         Host = new HeadlessHost(new HeadlessHostOptions { Http = http, Preferences = preferences });
         Core = CoreSetup.Build(Host.Scene, Host.Services);
+        Lobby = LobbySetup.Build(Host.Scene, Host.Services, Core);
         Parts = RoundSetup.Build(Host.Scene, Host.Services, settings, Core.GameManager, Core.GameManager);
         Events = new HubRecorder();
         Events.SubscribeToEverything();
@@ -35,6 +38,7 @@ public sealed class RoundHost : IDisposable
 
     public HeadlessHost Host { get; }
     public CoreSetup.Parts Core { get; }
+    public LobbySetup.Parts Lobby { get; }
     public RoundSetup.Parts Parts { get; }
     internal HubRecorder Events { get; }
 

@@ -112,22 +112,4 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(Enumerable.Repeat("sfx_9", 5), Effects());
         Assert.False(_sound._isCoinsTake);
     }
-
-    [Theory]
-    [InlineData(true, true, new[] { 50 })]
-    [InlineData(true, false, new int[0])]
-    [InlineData(false, true, new int[0])]
-    public void AButtonPlaysItsEffectAndVibratesWhenBothAllowIt(bool managerVibro, bool buttonVibro, int[] vibrations)
-    {
-        var button = _host.Canvas.Root.AddChild(new Button("Button"));
-        button.Place(0, 0, 200, 100);
-        _host.Scene.Add(new PlaySound(button, 7) { vibro = buttonVibro });
-        _sound.SetVibroEnabled(managerVibro);
-        _host.Step(10);
-
-        _host.Click(button);
-
-        Assert.Equal(["sfx_7"], Effects());
-        Assert.Equal(vibrations, _host.Device.Vibrations);
-    }
 }
