@@ -63,8 +63,6 @@ public static class CoreSetup
         CoinWallet.Instance = null;
         Round.RoundSetup.ResetStatics();
         Results.ResultsSetup.ResetStatics();
-        Round.Boosters.BoostersData.ResetStatics();
-        Round.Boosters.HintsCountLabel.ResetStatics();
-        Round.Boosters.TimeCountLabel.ResetStatics();
+        LoginHooks.Reset();
     }
 }

@@ -168,10 +168,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         sound?.SetEnabled(mData.sound);
         sound?.SetMusicEnabled(mData.music);
         sound?.SetVibroEnabled(mData.vibro);
-        foreach (var label in Round.Boosters.HintsCountLabel.Instances)
-            label.Init();
-        foreach (var label in Round.Boosters.TimeCountLabel.Instances)
-            label.Init();
+        LoginHooks.Run(this);
         sound?.SetMapMusic();
         CloseLoading(LoginCloseDelay, () => SafeAreaBackgroundColorHelper.SetGameFlow(GameFlowState.Lobby));
     }

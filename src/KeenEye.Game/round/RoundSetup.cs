@@ -56,5 +56,8 @@ public static class RoundSetup
     {
         RoundHooks.Reset();
         But_Area.ResetStatics();
+        Boosters.BoostersData.ResetStatics();
+        Boosters.HintsCountLabel.ResetStatics();
+        Boosters.TimeCountLabel.ResetStatics();
     }
 }

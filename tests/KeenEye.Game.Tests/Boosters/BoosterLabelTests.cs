@@ -1,6 +1,7 @@
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Round.Boosters;
+using KeenEye.Game.Tests.LevelClient;
 
 namespace KeenEye.Game.Tests.Boosters;
 
@@ -22,7 +23,7 @@ public sealed class BoosterLabelTests
             : scene.Add(new TimeCountLabel(label));
         Assert.Contains(price, booster == BoosterType.Hint ? HintsCountLabel.Instances : TimeCountLabel.Instances);
 
-        price.Init();
+        price.Init(manager);
         if (booster == BoosterType.Hint)
             manager.timeCountChanges?.Invoke();
         else
@@ -36,6 +37,23 @@ public sealed class BoosterLabelTests
 
         Assert.Equal(text, label.Text);
         Assert.Equal(BoosterPriceLabel.FontSize, label.FontSize);
+    }
+
+    [Fact]
+    public void ThePriceLabelsHangOnTheirHooksAtTheFirstLoginAnswerAndNeverAgain()
+    {
+        using var h = new BoosterHost(boosters: false);
+        var scene = h.Host.Scene;
+        var manager = scene.Add(new GameManager(h.Host.Services, scene.Add(new LoadingScreen(h.Host.Assets)), scene.Add(new NoInternetPanel(h.Host.Assets))));
+        var hint = scene.Add(new HintsCountLabel(new Label("HintPrice", "")));
+        var time = scene.Add(new TimeCountLabel(new Label("TimePrice", "")));
+        Assert.Null(manager.hintsCountChanges);
+
+        manager.OnGameLoginResponse(LevelFixture.LevelList);
+        manager.OnGameLoginResponse(LevelFixture.LevelList);
+
+        Assert.Same(hint, Assert.Single(manager.hintsCountChanges!.GetInvocationList()).Target);
+        Assert.Same(time, Assert.Single(manager.timeCountChanges!.GetInvocationList()).Target);
     }
 
     [Fact]

@@ -1,12 +1,14 @@
 using System.Globalization;
 using KeenEye.Engine.Scene;
-using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 
 namespace KeenEye.Game.Round.Boosters;
 
-/// <summary>A booster's price on its button, "-" and the price; it refreshes when the game manager's hook for its booster runs.</summary>
+/// <summary>
+/// A booster's price on its button, "-" and the price; it refreshes when the game manager's hook for
+/// its booster runs. The label hangs itself on that hook at the first login answer.
+/// </summary>
 public abstract class BoosterPriceLabel : Behaviour
 {
     public const float FontSize = 40f;
@@ -21,16 +23,15 @@ public abstract class BoosterPriceLabel : Behaviour
     protected abstract BoosterType Booster { get; }
 
     /// <summary>Hangs <see cref="UpdateText"/> on the game manager's hook for this booster.</summary>
-    public void Init()
+    public void Init(GameManager manager)
     {
-        var manager = GameManager.Instance;
-        if (manager == null)
-        {
-            Log.Error($"[{GetType().Name}][Init] no game manager to hook the price on");
-            return;
-        }
+        ArgumentNullException.ThrowIfNull(manager);
         Hook(manager);
     }
+
+    protected override void Awake() => LoginHooks.Add(Init);
+
+    protected override void OnDestroy() => LoginHooks.Remove(Init);
 
     public void UpdateText()
     {

@@ -17,9 +17,17 @@ public sealed class TimeCountLabel : BoosterPriceLabel
 
     protected override BoosterType Booster => BoosterType.Timer;
 
-    protected override void Awake() => _instances.Add(this);
+    protected override void Awake()
+    {
+        base.Awake();
+        _instances.Add(this);
+    }
 
-    protected override void OnDestroy() => _instances.Remove(this);
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _instances.Remove(this);
+    }
 
     protected override void Hook(GameManager manager) => manager.timeCountChanges += UpdateText;
 }
