@@ -75,11 +75,10 @@ public static class GameScene
         // The lobby with both variants; it hands its map and switches to the game manager.
         var lobby = LobbySetup.Build(scene, services, core);
 
-        // The round and its screen, then the boosters that act on it.
+        // The round with its screen and boosters, then the booster buttons that act on it.
         var round = RoundSetup.Build(scene, services, LevelSettings.Shipped, home, progress);
         var screen = round.Screen;
         scene.Add(new PlayerHaveCoinLabel(screen.CoinCounter.Label));
-        scene.Add(new RoundBoosters(services.Assets, screen.BoosterControls, services.Random));
         var timer = scene.Add(new TimerInGame(screen.TimerSlot));
         if (roundSeconds is > 0f)
             timer._allSecond = roundSeconds.Value;

@@ -1,5 +1,4 @@
 using KeenEye.Engine.Services;
-using KeenEye.Game.Ads;
 using KeenEye.Game.Analytics.Services;
 using KeenEye.Game.Round;
 
@@ -28,20 +27,4 @@ public sealed class RoundAnalytics : IRoundAnalytics
         ]);
 
     public void TrackLevelEndEvent(string levelId) => _front.TrackLevelEndEvent(levelId);
-
-    public void LogSpendVirtualCurrency(string itemName, string currencyName, int value) =>
-        _front.LogLevelStartEvent(AppAnalyticsNames.EventSpendVirtualCurrency,
-        [
-            AnalyticsParameter.Of(AppAnalyticsNames.ParameterItemName, itemName),
-            AnalyticsParameter.Of(AppAnalyticsNames.ParameterVirtualCurrencyName, currencyName),
-            AnalyticsParameter.Of(AppAnalyticsNames.ParameterValue, value),
-        ]);
-
-    public void LogRewardAdsShowEvent(string placement)
-    {
-        if (Enum.TryParse<RewardPlaceType>(placement, ignoreCase: false, out var place) && Enum.IsDefined(place))
-            _front.LogRewardAdsShowEvent(place);
-        else
-            Log.Error($"[RoundAnalytics][LogRewardAdsShowEvent] \"{placement}\" is not a reward placement");
-    }
 }

@@ -18,10 +18,4 @@ public interface IRoundAnalytics
 
     /// <summary>The game-analytics progression Complete.</summary>
     void TrackLevelEndEvent(string levelId);
-
-    /// <summary>The spend-virtual-currency event ("Hint" or "Time", currency "Main", value 1).</summary>
-    void LogSpendVirtualCurrency(string itemName, string currencyName, int value);
-
-    /// <summary>A rewarded video asked for from a placement; the placement is the member name of <c>RewardPlaceType</c> ("gameScreen").</summary>
-    void LogRewardAdsShowEvent(string placement);
 }

@@ -20,7 +20,6 @@ namespace KeenEye.Game.Round;
 public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
 {
     public const float ButSizeModifier = 40f;
-    public const int CoinsForAd = 300;
 
     public const int WinSound = 0;
     public const int LoseSound = 1;
@@ -36,15 +35,17 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     private readonly RoundScreen _screen;
     private readonly SolvedParticlesController _answers;
     private readonly EffectsRunner _effects;
+    private readonly RoundBoosters _boosters;
 
     private readonly bool _isSmartBots;
     private readonly bool _isTimerGame;
     private readonly bool _isTournamentsShown;
 
+    /// <param name="boosters">The round's boosters, which own the hint, extra time and video coins.</param>
     /// <param name="home">The way back to the lobby (the leave confirmation's "Yes").</param>
     /// <param name="progress">The progress record a won round adds its stars and its level to.</param>
-    public Level(PlatformServices services, RoundScreen screen, SolvedParticlesController answers, EffectsRunner effects, LevelSettings? settings = null,
-        IReturnHome? home = null, IProgressRecord? progress = null)
+    public Level(PlatformServices services, RoundScreen screen, SolvedParticlesController answers, EffectsRunner effects, RoundBoosters boosters,
+        LevelSettings? settings = null, IReturnHome? home = null, IProgressRecord? progress = null)
     {
         _services = services ?? throw new ArgumentNullException(nameof(services));
         _home = home;
@@ -52,6 +53,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
         _screen = screen ?? throw new ArgumentNullException(nameof(screen));
         _answers = answers ?? throw new ArgumentNullException(nameof(answers));
         _effects = effects ?? throw new ArgumentNullException(nameof(effects));
+        _boosters = boosters ?? throw new ArgumentNullException(nameof(boosters));
         settings ??= LevelSettings.Shipped;
         _isSmartBots = settings.IsSmartBots;
         _isTimerGame = settings.IsTimerGame;

@@ -186,7 +186,7 @@ public sealed partial class RoundScreen
         VideoBadge = TimeGroup.Add(Icon("icon_video", 52, Palette.Pink), 76, 0, 52, 52);
         VideoBadge.Name = "Video";
         VideoBadge.SetActive(false);
-        VideoCoinsButton = ControlsPanel.Add(Kit.SecondaryButton("+" + Level.CoinsForAd, ButtonColor.Green, 230, icon: "icon_video"), 645, 13, 230, Metrics.SecondaryButtonHeight);
+        VideoCoinsButton = ControlsPanel.Add(Kit.SecondaryButton("+" + RoundBoosters.CoinsForAd, ButtonColor.Green, 230, icon: "icon_video"), 645, 13, 230, Metrics.SecondaryButtonHeight);
         VideoCoinsButton.Name = "VideoCoinsButton";
 
         PuzzleButton = ControlsPanel.Add(Kit.IconButton("icon_puzzle", Metrics.IconButtonSmall, baseColor: Palette.Purple), 930, 3, 110, 110);

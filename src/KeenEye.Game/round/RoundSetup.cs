@@ -1,6 +1,7 @@
 using KeenEye.Engine.Effects;
 using KeenEye.Engine.Services;
 using KeenEye.Game.Core;
+using KeenEye.Game.Round.Boosters;
 using EngineScene = KeenEye.Engine.Scene.Scene;
 
 namespace KeenEye.Game.Round;
@@ -8,7 +9,7 @@ namespace KeenEye.Game.Round;
 /// <summary>
 /// The round part of the scene, in creation order: the round screen with its panels, the effects
 /// ticker, the picture-area sizing, the answer marks, the lens pictures, the tap sounds, the banner
-/// placeholder and, last, the round controller, which wires them all when it starts.
+/// placeholder, the round controller, which wires them all when it starts, and its boosters.
 /// </summary>
 public static class RoundSetup
 {
@@ -20,6 +21,7 @@ public static class RoundSetup
         ShowLens Lens,
         GameUIView Banner,
         Level Level,
+        RoundBoosters Boosters,
         BoardZoom Zoom);
 
     /// <param name="home">The way back to the lobby, for the round's leave confirmation.</param>
@@ -46,9 +48,12 @@ public static class RoundSetup
         scene.Add(new TapDetector(screen.ComingSoon.OkButton));
         scene.Add(new TapDetector(screen.GiftHelp.OkButton));
         var banner = scene.Add(new GameUIView(screen.BottomPanel, screen.BannerPlaceholder));
-        var level = scene.Add(new Level(services, screen, answers, effects, settings, home, progress));
+        // The round cannot run without its boosters; they come after it, as they act on it.
+        var boosters = new RoundBoosters(services.Assets, screen.BoosterControls, services.Random);
+        var level = scene.Add(new Level(services, screen, answers, effects, boosters, settings, home, progress));
+        scene.Add(boosters);
         zoom.Allowed = () => level.AcceptsTaps;
-        return new Parts(screen, effects, scaler, answers, lens, banner, level, zoom);
+        return new Parts(screen, effects, scaler, answers, lens, banner, level, boosters, zoom);
     }
 
     /// <summary>The round's process-wide state, back to a fresh process (each scene build, and test hosts).</summary>

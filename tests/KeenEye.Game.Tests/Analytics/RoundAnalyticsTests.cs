@@ -13,13 +13,7 @@ public sealed class RoundAnalyticsTests : IDisposable
     {
         { "level start", r => r.LogLevelStartEvent(1017), ["app_analytics:level_start(level_name=1017)"] },
         { "level end", r => r.LogLevelEndEvent(1017, "Win"), ["app_analytics:level_end(level_name=1017, success=Win)"] },
-        {
-            "hint bought", r => r.LogSpendVirtualCurrency("Hint", "Main", 1),
-            ["app_analytics:spend_virtual_currency(item_name=Hint, virtual_currency_name=Main, value=1)"]
-        },
         { "progression", r => r.TrackLevelEndEvent("1017"), ["game_analytics:progression(status=Complete, progression01=1017)"] },
-        { "video placement", r => r.LogRewardAdsShowEvent("gameScreen"), ["attribution:af_reward_ads(af_source=gameScreen)"] },
-        { "unknown placement", r => r.LogRewardAdsShowEvent("lobbyCorner"), [] },
     };
 
     [Theory]

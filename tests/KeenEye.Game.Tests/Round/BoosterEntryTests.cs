@@ -19,7 +19,7 @@ public sealed class BoosterEntryTests : IClassFixture<RoundServer>
         using var game = new RoundHost(new LoopbackLevelHttp(_server.Server.BaseAddress), new LevelSettings { IsSmartBots = false });
         var scene = game.Host.Scene;
         var wallet = scene.Add(new Coin(game.Host.Services.Preferences, game.Host.Services.Assets));
-        var boosters = scene.Add(new RoundBoosters(game.Host.Services.Assets, game.Screen.BoosterControls, game.Host.Services.Random));
+        var boosters = game.Parts.Boosters;
         game.LogIn().Play(0);
         game.Tap(0);
         var coins = wallet.PlayerHaveCoins;
@@ -41,7 +41,7 @@ public sealed class BoosterEntryTests : IClassFixture<RoundServer>
     }
 
     [Fact]
-    public void WithoutTheBoostersAHintTakesItsPriceOnceWhileItsMarkStands()
+    public void AHintTakesItsPriceOnceWhileItsMarkStands()
     {
         using var game = new RoundHost(new LoopbackLevelHttp(_server.Server.BaseAddress));
         game.Host.Assets.AddResource(BoostersData.Path, Boosters.BoosterHost.Prices(150, 80));
