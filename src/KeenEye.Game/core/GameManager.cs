@@ -365,11 +365,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
 
     public void AddCoinCount(int value)
     {
-        var wallet = CoinWallet.Instance;
-        var balance = StoredLimits.AddCoins(wallet?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency, value);
-        if (wallet != null)
-            wallet.PlayerHaveCoins = balance;
-        UserProfileData.PlayerProfile.InGameCurrency = balance;
+        CoinWallet.Add(value);
         GameEvents.CallSavePlayerProfile();
         SaveData();
     }

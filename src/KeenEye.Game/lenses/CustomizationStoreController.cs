@@ -173,16 +173,12 @@ public sealed class CustomizationStoreController : Behaviour
             Log.Info("[CustomizationStoreController][StartRequestForCoins] every lens is owned; nothing taken");
             return;
         }
-        var wallet = CoinWallet.Instance;
-        var balance = wallet?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
-        if (balance < UnlockCost)
+        if (CoinWallet.Balance < UnlockCost)
         {
             Log.Info("[CustomizationStoreController][StartRequestForCoins] not enough coins; nothing taken");
             return;
         }
-        balance -= UnlockCost;
-        if (wallet != null)
-            wallet.PlayerHaveCoins = balance;
+        CoinWallet.Add(-UnlockCost);
         SaveProfile();
         UIEvents.CallReloadLobbyUI();
         Draw(nameof(StartRequestForCoins));

@@ -364,7 +364,7 @@ public sealed partial class CustomizationStoreView : Behaviour
 
     // --- Coins.
 
-    private static int Balance => Results.ResultCoins.Balance;
+    private static int Balance => CoinWallet.Balance;
 
     public void ShowCoins() => _layout.Coins.SetValue(Balance);
 

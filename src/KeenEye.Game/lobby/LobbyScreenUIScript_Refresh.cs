@@ -83,8 +83,7 @@ public sealed partial class LobbyScreenUIScript
 
     public override void ShowCoins()
     {
-        var balance = CoinWallet.Instance?.PlayerHaveCoins ?? Profile.InGameCurrency;
-        Profile.InGameCurrency = balance;
+        var balance = CoinWallet.SyncProfileCopy();
         var text = balance.ToString(CultureInfo.InvariantCulture);
         foreach (var view in _views)
             view.CoinLabel.Text = text;

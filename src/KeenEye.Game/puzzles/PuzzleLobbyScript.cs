@@ -219,9 +219,7 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
 
     public override void ShowCoins()
     {
-        var profile = UserProfileData.PlayerProfile;
-        var balance = CoinWallet.Instance?.PlayerHaveCoins ?? profile.InGameCurrency;
-        profile.InGameCurrency = balance;
+        var balance = CoinWallet.SyncProfileCopy();
         _layout.Coins.SetValue(balance);
         if (_shownCoins >= 0 && balance > _shownCoins)
             _layout.Coins.Pulse();

@@ -92,10 +92,7 @@ public sealed class PuzzleMenuView : Behaviour
 
     public void OpenScreen()
     {
-        var profile = UserProfileData.PlayerProfile;
-        var balance = CoinWallet.Instance?.PlayerHaveCoins ?? profile.InGameCurrency;
-        profile.InGameCurrency = balance;
-        _layout.Coins.SetValue(balance);
+        _layout.Coins.SetValue(CoinWallet.SyncProfileCopy());
 
         var screen = _layout.Root;
         screen.KillTweens();

@@ -22,14 +22,9 @@ public sealed partial class QuestProvider
     /// </summary>
     public void CreditCoins(int amount, IReadOnlyList<Label> counters)
     {
-        var profile = UserProfileData.PlayerProfile;
-        var wallet = CoinWallet.Instance;
-        var old = wallet?.PlayerHaveCoins ?? profile.InGameCurrency;
-        var balance = old + amount;
-        if (wallet != null)
-            wallet.PlayerHaveCoins = balance;
+        var old = CoinWallet.Balance;
+        var balance = CoinWallet.Add(amount);
         Coin.Instance?.SaveCoin();
-        profile.InGameCurrency = balance;
 
         foreach (var label in counters)
             CountUp(label, old, balance);

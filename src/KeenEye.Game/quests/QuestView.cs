@@ -154,8 +154,7 @@ public sealed class QuestView : Behaviour
 
     private void ShowCoins()
     {
-        var balance = CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
-        Layout.Coins.SetValue(balance);
+        Layout.Coins.SetValue(CoinWallet.Balance);
     }
 
     private void CloseFromArea(PointerEvent e) => Close();

@@ -119,7 +119,7 @@ public sealed class LoseScreenView : Behaviour
             .Append(SkipButton.ScaleTo(1f, ButtonSeconds))
             .Append(RetryButton.ScaleTo(1f, ButtonSeconds));
 
-        Coins.Label.Text = ResultCoins.Balance.ToString(CultureInfo.InvariantCulture);
+        Coins.Label.Text = CoinWallet.Balance.ToString(CultureInfo.InvariantCulture);
         if (RoundHook.Instance is { } round)
             round.IsGameStart = false;
         GameEvents.RaiseOnEndAllAnimationHintEvent();

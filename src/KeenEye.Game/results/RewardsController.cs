@@ -123,12 +123,7 @@ public sealed class RewardsController : Behaviour
 
     public void GetCoins(int coins)
     {
-        var wallet = CoinWallet.Instance;
-        var profile = UserProfileData.PlayerProfile;
-        var balance = StoredLimits.AddCoins(wallet?.PlayerHaveCoins ?? profile.InGameCurrency, coins);
-        if (wallet != null)
-            wallet.PlayerHaveCoins = balance;
-        profile.InGameCurrency = balance;
+        CoinWallet.Add(coins);
         GameEvents.CallSavePlayerProfile();
         GameEvents.RaiseOnSoundCoinEvent();
     }

@@ -112,7 +112,7 @@ public sealed class StarWinScreen : WinScreenBehavior
         _layout.RewardLabel.Text = Format(RewardFormat, info.Count);
     }
 
-    public override void ShowCoins() => _layout.Coins.Label.Text = Format("{0}", ResultCoins.Balance);
+    public override void ShowCoins() => _layout.Coins.Label.Text = Format("{0}", CoinWallet.Balance);
 
     /// <summary>The home button, and a lens won for a video: back to the lobby map.</summary>
     public override void ReturnHome()

@@ -148,7 +148,7 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
         _endFillValue = endValue;
     }
 
-    public override void SetStartCoins() => _startCoinsValue = ResultCoins.Balance;
+    public override void SetStartCoins() => _startCoinsValue = CoinWallet.Balance;
 
     public void SetChestParams(int value) => _isChestLevel = true;
 

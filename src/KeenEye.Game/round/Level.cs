@@ -356,7 +356,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
     }
 
     /// <summary>The player's coins: the wallet's live balance, or the profile's copy before the wallet exists.</summary>
-    public static int CoinBalance => CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
+    public static int CoinBalance => CoinWallet.Balance;
 
     public static int HelpPrice => Coin.Instance?.HelpPrice ?? 0;
     public static int TimePrice => Coin.Instance?.TimePrice ?? 0;

@@ -25,6 +25,31 @@ public sealed class CoinWalletTests
     }
 
     [Theory]
+    [InlineData(true, 500, 100, 600)]
+    [InlineData(true, 500, -600, 0)]
+    [InlineData(true, 999_999_990, 100, StoredLimits.MaxCoins)]
+    [InlineData(false, 500, 100, 600)]
+    [InlineData(false, 500, -600, 0)]
+    [InlineData(false, 999_999_990, 100, StoredLimits.MaxCoins)]
+    public void ACreditOrDebitMovesTheWalletAndTheProfilesCopyTogetherWithinTheirRange(bool wallet, int start, int coins, int balance)
+    {
+        using var h = wallet ? new BoosterHost(storedCoins: start, boosters: false) : null;
+        using var plain = wallet ? null : new HeadlessHost();
+        if (!wallet)
+        {
+            CoinWallet.Instance = null;
+            UserProfileData.PlayerProfile.InGameCurrency = start;
+        }
+
+        Assert.Equal(balance, CoinWallet.Add(coins));
+
+        Assert.Equal(balance, CoinWallet.Balance);
+        Assert.Equal(balance, UserProfileData.PlayerProfile.InGameCurrency);
+        if (h != null)
+            Assert.Equal(balance, h.Balance);
+    }
+
+    [Theory]
     [InlineData(100, 400)]
     [InlineData(150, 350)]
     [InlineData(600, 0)]

@@ -195,5 +195,5 @@ public sealed class ChestMenuView : Behaviour
             .SetLoops(-1);
     }
 
-    private static int Balance => ResultCoins.Balance;
+    private static int Balance => CoinWallet.Balance;
 }

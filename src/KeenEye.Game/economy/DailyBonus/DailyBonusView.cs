@@ -264,7 +264,7 @@ public sealed class DailyBonusView : Behaviour
         OkButton.ScaleTo(1f, StepSeconds);
     }
 
-    private static int Balance => ResultCoins.Balance;
+    private static int Balance => CoinWallet.Balance;
 
     private IEnumerator CoinCountUp(int start, int end)
     {

@@ -221,5 +221,5 @@ public sealed class GiftsView : Behaviour
         ClaimCountText.Text = text;
     }
 
-    private static int Balance => ResultCoins.Balance;
+    private static int Balance => CoinWallet.Balance;
 }

@@ -338,5 +338,5 @@ public sealed class SpinWheelView : Behaviour
         _pulse = null;
     }
 
-    private static int Balance => ResultCoins.Balance;
+    private static int Balance => CoinWallet.Balance;
 }

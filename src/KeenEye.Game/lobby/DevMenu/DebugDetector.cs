@@ -129,11 +129,7 @@ public sealed class DebugDetector : Behaviour
     /// <summary>The profile's coins and the wallet move together; a balance never goes below zero.</summary>
     public void ChangeCoins(int delta)
     {
-        var profile = UserProfileData.PlayerProfile;
-        var balance = Math.Max(0, (CoinWallet.Instance?.PlayerHaveCoins ?? profile.InGameCurrency) + delta);
-        profile.InGameCurrency = balance;
-        if (CoinWallet.Instance is { } wallet)
-            wallet.PlayerHaveCoins = balance;
+        var balance = CoinWallet.Add(delta);
         GameEvents.CallSavePlayerProfile();
         GameEvents.RaiseDebugCoinChangeEvent();
         ShowMessage($"Coins: {balance}");

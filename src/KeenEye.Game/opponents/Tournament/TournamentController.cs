@@ -63,7 +63,7 @@ public sealed class TournamentController : Behaviour
     /// <summary>The wallet holds the stake of the player's next round.</summary>
     public bool CanAffordStake => Balance >= CurrentStake;
 
-    public static int Balance => CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
+    public static int Balance => CoinWallet.Balance;
 
     public string StageNameAt(int stage)
     {

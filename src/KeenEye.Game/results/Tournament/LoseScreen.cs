@@ -237,8 +237,7 @@ public sealed class LoseScreen : Behaviour
     /// <summary>The coin counter shows the wallet's balance, which the profile's copy follows.</summary>
     public void ShowCoins()
     {
-        var balance = ResultCoins.Balance;
-        UserProfileData.PlayerProfile.InGameCurrency = balance;
+        var balance = CoinWallet.SyncProfileCopy();
         Coins.Label.Text = balance.ToString(CultureInfo.InvariantCulture);
     }
 

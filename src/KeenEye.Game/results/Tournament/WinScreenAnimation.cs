@@ -111,7 +111,7 @@ public sealed class WinScreenAnimation : WinScreenAnimationBehaviour
     public override void SetStartCoins()
     {
         if (!_startCoinsHeld)
-            _startCoinsValue = ResultCoins.Balance;
+            _startCoinsValue = CoinWallet.Balance;
     }
 
     /// <summary>Keeps the start of the count as set, whatever <c>CompleteLevel</c> finds later.</summary>
@@ -199,7 +199,7 @@ public sealed class WinScreenAnimation : WinScreenAnimationBehaviour
             // The level's coins were kept in the store at the win until a win screen pays them.
             RewardsController.Instance?.RewardPaid(_endReward.Count);
         }
-        CountCoins(_startCoinsValue, ResultCoins.Balance);
+        CountCoins(_startCoinsValue, CoinWallet.Balance);
     }
 
     /// <summary>Counts the coin counter from one balance to another; nothing is paid here.</summary>

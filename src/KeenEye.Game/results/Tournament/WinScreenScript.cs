@@ -154,7 +154,7 @@ public sealed class WinScreenScript : WinScreenBehavior
         _layout.BankLabel.Text = Format(RewardFormat, bank);
 
         // The counter starts from the balance before the bank, which is paid now.
-        _animation.StartCoinsValue = ResultCoins.Balance;
+        _animation.StartCoinsValue = CoinWallet.Balance;
         _animation.HoldStartCoins();
         _controller.CompleteStage();
         ShowNextStake();
@@ -179,7 +179,7 @@ public sealed class WinScreenScript : WinScreenBehavior
         _layout.ExperienceRewardLabel.Text = Format(RewardFormat, info.Count);
     }
 
-    public override void ShowCoins() => _layout.Coins.Label.Text = Format("{0}", ResultCoins.Balance);
+    public override void ShowCoins() => _layout.Coins.Label.Text = Format("{0}", CoinWallet.Balance);
 
     /// <summary>The video button: a paid video adds 200 coins, once a showing.</summary>
     public void ShowAds()
@@ -195,7 +195,7 @@ public sealed class WinScreenScript : WinScreenBehavior
         if (_videoPaid)
             return;
         _videoPaid = true;
-        var start = ResultCoins.Balance;
+        var start = CoinWallet.Balance;
         _animation.StartCoinsValue = start;
         UIEvents.CallGetReward(new RewardInfo { Reward = RewardType.Coins, Count = CoinsForAd });
         _layout.VideoButton.SetActive(false);
@@ -204,7 +204,7 @@ public sealed class WinScreenScript : WinScreenBehavior
         RewardParticlesController.LaunchCoins(from, to);
         // The balance changed for everyone else first: this screen's counter then counts up to it.
         GameEvents.RaiseCoinChangeEvent();
-        _animation.CountCoins(start, ResultCoins.Balance);
+        _animation.CountCoins(start, CoinWallet.Balance);
         GameEvents.RaiseLoadAdVideo();
         ShowNextStake();
     }

@@ -261,8 +261,7 @@ public sealed class RoundBoosters : Behaviour
         round.CoinsStartValue = UserProfileData.PlayerProfile.InGameCurrency;
         UIEvents.CallGetReward(new RewardInfo { Reward = RewardType.Coins, Count = CoinsForAd });
         GameEvents.RaiseOnStraightSimpleCoinsParticlesActivated(_controls.CoinIcon, _controls.AdButton);
-        var balance = CoinWallet.Instance?.PlayerHaveCoins ?? UserProfileData.PlayerProfile.InGameCurrency;
-        StartSequence(IncrementAnimation.ChangeIncrimentCoinText(round.CoinsStartValue, balance, _controls.CoinLabel));
+        StartSequence(IncrementAnimation.ChangeIncrimentCoinText(round.CoinsStartValue, CoinWallet.Balance, _controls.CoinLabel));
         GameEvents.RaiseCoinChangeEvent();
         GameEvents.RaiseOnBeginAnimationHintEvent();
     }
