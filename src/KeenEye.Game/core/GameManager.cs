@@ -26,7 +26,6 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
     /// <summary>How long the screens over the lobby take to fade out; the lobby fades in only after them.</summary>
     public const float ScreenOutFade = 0.3f;
     public const float LoginCloseDelay = 3f;
-    public const int MenuSound = 3;
 
     private readonly PlatformServices _services;
 

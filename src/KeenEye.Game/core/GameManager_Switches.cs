@@ -40,7 +40,7 @@ public sealed partial class GameManager
 
     private void EndSwitch()
     {
-        SoundManager.Instance?.PlaySound(MenuSound);
+        SoundManager.Instance?.PlaySound(SoundEffect.Menu);
         SaveData();
     }
 

@@ -17,7 +17,6 @@ public sealed class SoundManager : Behaviour
     public const float MusicToggleFade = 0.2f;
     public const float CoinTickSeconds = 0.15f;
     public const int CoinTicks = 5;
-    public const int CoinTickEffect = 9;
 
     private readonly IAudio _audio;
     private readonly IDevice _device;
@@ -34,7 +33,7 @@ public sealed class SoundManager : Behaviour
 
     public static SoundManager? Instance { get; private set; }
 
-    /// <summary>The effects by index; the sound folder's "sfx_0" .. "sfx_9".</summary>
+    /// <summary>The effects by index (<see cref="SoundEffect"/>); the sound folder's "sfx_0" .. "sfx_9".</summary>
     public string[] clips = Enumerable.Range(0, 10).Select(i => "sfx_" + i).ToArray();
 
     public string GameplayMusic = "music_round";
@@ -68,8 +67,9 @@ public sealed class SoundManager : Behaviour
             Instance = null;
     }
 
-    public void PlaySound(int index)
+    public void PlaySound(SoundEffect effect)
     {
+        var index = (int)effect;
         if (!enable)
             return;
         if (Time.FrameCount - oldFrame < MinDeltaFrame)
@@ -139,7 +139,7 @@ public sealed class SoundManager : Behaviour
         for (var i = 0; i < CoinTicks; i++)
         {
             yield return Wait.Seconds(CoinTickSeconds);
-            PlaySound(CoinTickEffect);
+            PlaySound(SoundEffect.CoinTick);
         }
         _isCoinsTake = false;
     }

@@ -7,7 +7,6 @@ namespace KeenEye.Game.Quests;
 
 public sealed partial class ConcreteView
 {
-    public const int TakeSound = 3;
 
     /// <summary>
     /// The take button of a complete quest: pays its award once. The taken mark is stored in the same
@@ -17,7 +16,7 @@ public sealed partial class ConcreteView
     {
         if (!IsLoaded || !IsComplete || CompleteAwardFlag != 0)
             return;
-        SoundManager.Instance?.PlaySound(TakeSound);
+        SoundManager.Instance?.PlaySound(SoundEffect.Menu);
         var reward = Quest.RewardInfoData;
         AwardCount = reward.Count;
         var menu = QuestView.Instance;

@@ -19,7 +19,6 @@ public sealed class ParentConcreteQuestView : Behaviour
     public const float TakenOverlayDelay = 0.5f;
     public const float TakenOverlaySeconds = 2f;
     public const float ChestHideSeconds = 0.9f;
-    public const int TakeSound = 3;
 
     /// <summary>Animation flags of the chest: it ducks away, then comes back with the award.</summary>
     public const string HideFlag = "Hide";
@@ -172,7 +171,7 @@ public sealed class ParentConcreteQuestView : Behaviour
     {
         if (!IsReady)
             return;
-        SoundManager.Instance?.PlaySound(TakeSound);
+        SoundManager.Instance?.PlaySound(SoundEffect.Menu);
         var menu = QuestView.Instance;
         if (menu != null)
             GameEvents.RaiseOnSimpleCoinsParticlesActivated(_nodes.CoinPoint, menu.Layout.Coins.Icon);

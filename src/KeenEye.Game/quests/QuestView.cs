@@ -21,7 +21,6 @@ public sealed class QuestView : Behaviour
 {
     public const float FadeSeconds = 0.4f;
     public const float BeginAnimationDelay = 0.1f;
-    public const int CloseSound = 3;
 
     private readonly StyleKit _kit;
     private readonly RectNode _parent;
@@ -125,7 +124,7 @@ public sealed class QuestView : Behaviour
     {
         if (!IsOpen)
             return;
-        SoundManager.Instance?.PlaySound(CloseSound);
+        SoundManager.Instance?.PlaySound(SoundEffect.Menu);
         UIEvents.RaiseOnQuestWindowClosedEvent();
         var root = Layout.Root;
         root.KillTweens();

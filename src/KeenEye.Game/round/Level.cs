@@ -21,13 +21,6 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
 {
     public const float ButSizeModifier = 40f;
 
-    public const int WinSound = 0;
-    public const int LoseSound = 1;
-    public const int FindSound = 2;
-    public const int MenuSound = 3;
-    public const int MissSound = 4;
-    public const int HintSound = 5;
-    public const int TimeSound = 6;
     public const int FindVibration = 50;
     public const int MissVibration = 150;
 
@@ -368,7 +361,7 @@ public sealed partial class Level : Behaviour, IRoundController, IBoosterRound
 
     private int LastLevel => _progress?.LastLevel ?? -1;
 
-    private static void PlaySound(int index) => SoundManager.Instance?.PlaySound(index);
+    private static void PlaySound(SoundEffect effect) => SoundManager.Instance?.PlaySound(effect);
 
     // Esc is back and pause, H a hint and T extra time, while a round shows. Under anything but the
     // round's own panels (a reward break, an interstitial, a prize) the keys belong to what covers it.

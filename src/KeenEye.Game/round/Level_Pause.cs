@@ -2,6 +2,7 @@ using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Lobby;
 
 namespace KeenEye.Game.Round;
 
@@ -26,7 +27,7 @@ public sealed partial class Level
 
     public void Pause(bool inGame)
     {
-        PlaySound(MenuSound);
+        PlaySound(SoundEffect.Menu);
         isPaused = true;
         RefreshPause();
 
@@ -53,7 +54,7 @@ public sealed partial class Level
 
     public void Resume()
     {
-        PlaySound(MenuSound);
+        PlaySound(SoundEffect.Menu);
         isPaused = false;
         FadeOut(_screen.Pause.Panel, PanelFade);
         RefreshPause();
@@ -63,7 +64,7 @@ public sealed partial class Level
     /// <summary>The pause panel's "Lobby": the leave confirmation takes its place.</summary>
     public void CloseLevel()
     {
-        PlaySound(MenuSound);
+        PlaySound(SoundEffect.Menu);
         BringToFront(_screen.Leave.Panel);
         FadeIn(_screen.Leave.Panel, PanelFade);
         FadeOut(_screen.Pause.Panel, PanelFade);
@@ -73,7 +74,7 @@ public sealed partial class Level
     public void CloseToMenuPopUp()
     {
         QuestEvent.RaiseOnChangeEventAllQuest();
-        PlaySound(MenuSound);
+        PlaySound(SoundEffect.Menu);
         FadeOut(_screen.Leave.Panel, PanelFade);
         isPaused = false;
         _home?.LeaveRound();

@@ -81,7 +81,7 @@ public sealed partial class Level
         else if (val > 0)
         {
             BotEvents.RaisePlayerFoundDifference();
-            PlaySound(FindSound);
+            PlaySound(SoundEffect.Find);
         }
         return score;
     }
@@ -95,7 +95,7 @@ public sealed partial class Level
         if (!AcceptsTaps || !IsOnPicturePixels(e.Position))
             return;
         GameEvents.RaiseOnTakeTimeEvent();
-        PlaySound(MissSound);
+        PlaySound(SoundEffect.Miss);
         SoundManager.Instance?.Vibrate(MissVibration);
         AddMissMark(e.Position, (e.PressTarget ?? e.Target) as PictureSurface);
         if (_isTimerGame)

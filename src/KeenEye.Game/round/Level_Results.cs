@@ -1,6 +1,7 @@
 using KeenEye.Engine.Tweens;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Lobby;
 
 namespace KeenEye.Game.Round;
 
@@ -57,7 +58,7 @@ public sealed partial class Level
 
         _progress?.PassCurrentLevel();
 
-        PlaySound(WinSound);
+        PlaySound(SoundEffect.Win);
         UIEvents.CallReloadLobbyUI();
     }
 
@@ -79,7 +80,7 @@ public sealed partial class Level
         ClearCrosses();
         RevealMissed();
 
-        PlaySound(LoseSound);
+        PlaySound(SoundEffect.Lose);
         lensActivated = false;
         StopLensMarks();
     }

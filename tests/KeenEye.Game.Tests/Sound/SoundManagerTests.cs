@@ -30,9 +30,9 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData(50, true)]
     public void EffectsCloserThanSixFramesAreDropped(int framesApart, bool secondPlays)
     {
-        _sound.PlaySound(2);
+        _sound.PlaySound(SoundEffect.Find);
         _host.Step(framesApart);
-        _sound.PlaySound(4);
+        _sound.PlaySound(SoundEffect.Miss);
 
         Assert.Equal(secondPlays ? ["sfx_2", "sfx_4"] : ["sfx_2"], Effects());
     }
@@ -41,10 +41,10 @@ public sealed class SoundManagerTests : IDisposable
     public void WithEffectsOffNothingPlaysAndADroppedRequestDoesNotDelayTheNext()
     {
         _sound.SetEnabled(false);
-        _sound.PlaySound(0);
+        _sound.PlaySound(SoundEffect.Win);
         _host.Step();
         _sound.SetEnabled(true);
-        _sound.PlaySound(1);
+        _sound.PlaySound(SoundEffect.Lose);
 
         Assert.Equal(["sfx_1"], Effects());
     }

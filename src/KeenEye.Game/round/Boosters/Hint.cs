@@ -9,7 +9,6 @@ namespace KeenEye.Game.Round.Boosters;
 public sealed class Hint : Behaviour
 {
     public const float FadeSeconds = 0.3f;
-    public const int PressSound = 3;
 
     private readonly PointerArea _element;
     private readonly Action<PointerEvent> _pressed;
@@ -42,7 +41,7 @@ public sealed class Hint : Behaviour
     public void Show()
     {
         Message.KillTweens();
-        SoundManager.Instance?.PlaySound(PressSound);
+        SoundManager.Instance?.PlaySound(SoundEffect.Menu);
         Message.BlocksRaycasts = true;
         Message.FadeTo(1f, FadeSeconds);
     }

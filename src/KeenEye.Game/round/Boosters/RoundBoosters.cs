@@ -27,8 +27,6 @@ namespace KeenEye.Game.Round.Boosters;
 public sealed class RoundBoosters : Behaviour
 {
     public const int CoinsForAd = 300;
-    public const int HintSound = 5;
-    public const int TimeSound = 6;
     public const string HintItem = "Hint";
     public const string TimeItem = "Time";
     public const string CurrencyName = "Main";
@@ -183,7 +181,7 @@ public sealed class RoundBoosters : Behaviour
         if (id < 0 || !round.TryGetAreas(id, out var areaA, out var areaB))
             return;
 
-        SoundManager.Instance?.PlaySound(HintSound);
+        SoundManager.Instance?.PlaySound(SoundEffect.Hint);
         Pop(_controls.HintButton, 1f, HintSettleSeconds);
         var from = _controls.HintButton.CanvasCenter;
         FlyLens(_lensEffectA, _lensMarkA, from, areaA);
@@ -214,7 +212,7 @@ public sealed class RoundBoosters : Behaviour
         _timerStart.PlayAt(button.CanvasCenter);
         var clock = _controls.ClockText;
         _timerFlight.Fly(button.CanvasCenter, clock.CanvasCenter, TimerFlightSeconds, Ease.OutQuad, () => TimeArrived(round));
-        SoundManager.Instance?.PlaySound(TimeSound);
+        SoundManager.Instance?.PlaySound(SoundEffect.ExtraTime);
     }
 
     /// <summary>The coins-for-a-video buttons: 300 coins once a rewarded video has paid out.</summary>
