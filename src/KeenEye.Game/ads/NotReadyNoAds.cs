@@ -4,6 +4,7 @@ using KeenEye.Engine.Services;
 using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Ads;
 
@@ -79,17 +80,11 @@ public sealed class NotReadyNoAds : Behaviour
     {
         // Above whatever screen asked for the video.
         Window.SetAsLastSibling();
-        Window.KillTweens();
-        Window.FadeTo(1f, FadeSeconds).SetUpdate(true);
-        Window.BlocksRaycasts = true;
-        Window.Interactable = true;
+        Window.FadeIn(FadeSeconds).SetUpdate(true);
     }
 
     public void Hide()
     {
-        Window.KillTweens();
-        Window.FadeTo(0f, FadeSeconds).SetUpdate(true);
-        Window.BlocksRaycasts = false;
-        Window.Interactable = false;
+        Window.FadeOut(FadeSeconds).SetUpdate(true);
     }
 }

@@ -8,6 +8,7 @@ using KeenEye.Game.Core.Events;
 using KeenEye.Game.Level;
 using KeenEye.Game.Lobby;
 using KeenEye.Game.Results;
+using KeenEye.Game.Style;
 using KeenEye.Levels;
 
 namespace KeenEye.Game.Core;
@@ -265,11 +266,8 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         GameEvents.RaiseOnHomeStopTimerEndEvent();
         if (LobbyMap != null)
         {
-            LobbyMap.KillTweens();
             // One screen at a time: the round and its panels are gone before the lobby shows.
-            LobbyMap.FadeTo(1f, MapFade).SetDelay(ScreenOutFade);
-            LobbyMap.BlocksRaycasts = true;
-            LobbyMap.Interactable = true;
+            LobbyMap.FadeIn(MapFade).SetDelay(ScreenOutFade);
         }
         SafeAreaBackgroundColorHelper.SetGameFlow(GameFlowState.Lobby);
         SoundManager.Instance?.SetMapMusic();
@@ -290,10 +288,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
     public void CloseLoading(float delay, Action? callback)
     {
         var panel = Loading.Panel;
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
-        panel.KillTweens();
-        panel.FadeTo(0f, PanelFade).SetDelay(delay);
+        panel.FadeOut(PanelFade).SetDelay(delay);
         Loading.BarFill.KillTweens();
         Loading.BarFill.FillTo(1f, delay).OnComplete(callback);
         Advertising.ShowBanner?.Invoke();
@@ -312,10 +307,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         if (NoInternet.IsConnecting)
             NoInternet.EndConnecting();
         var panel = NoInternet.Panel;
-        panel.KillTweens();
-        panel.FadeTo(1f, PanelFade);
-        panel.BlocksRaycasts = true;
-        panel.Interactable = true;
+        panel.FadeIn(PanelFade);
     }
 
     public IEnumerator ErrorInternetCoroutine()
@@ -332,10 +324,7 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
             return;
         NoInternet.EndConnecting();
         var panel = NoInternet.Panel;
-        panel.KillTweens();
-        panel.FadeTo(0f, PanelFade);
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
+        panel.FadeOut(PanelFade);
     }
 
     /// <summary>The no-internet panel's retry: the loader and this manager react to RefreshInternet.</summary>
@@ -392,9 +381,6 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
     {
         if (LobbyMap == null)
             return;
-        LobbyMap.KillTweens();
-        LobbyMap.FadeTo(0f, MapFade);
-        LobbyMap.BlocksRaycasts = false;
-        LobbyMap.Interactable = false;
+        LobbyMap.FadeOut(MapFade);
     }
 }

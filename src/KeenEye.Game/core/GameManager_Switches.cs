@@ -1,7 +1,7 @@
-using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Lobby;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Core;
 
@@ -88,13 +88,5 @@ public sealed partial class GameManager
             Rated?.Invoke();
     }
 
-    private static void FadeOut(CanvasGroup? panel)
-    {
-        if (panel == null)
-            return;
-        panel.KillTweens();
-        panel.FadeTo(0f, PanelFade);
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
-    }
+    private static void FadeOut(CanvasGroup? panel) => panel?.FadeOut(PanelFade);
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using KeenEye.Engine.Scene;
-using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Round;
@@ -137,11 +136,5 @@ public sealed class OwnLevelsView : Behaviour
 
     private void CloseMessage() => Show(Message.Panel, false);
 
-    private static void Show(CanvasGroup panel, bool on)
-    {
-        panel.KillTweens();
-        panel.FadeTo(on ? 1f : 0f, FadeSeconds);
-        panel.BlocksRaycasts = on;
-        panel.Interactable = on;
-    }
+    private static void Show(CanvasGroup panel, bool on) => panel.Fade(on, FadeSeconds);
 }

@@ -7,6 +7,7 @@ using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Round;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Lenses;
 
@@ -191,10 +192,7 @@ public sealed partial class CustomizationStoreView : Behaviour
         var panel = _layout.Panel;
         _isOpen = true;
         panel.SetActive(true);
-        panel.KillTweens();
-        panel.FadeTo(1f, FadeSeconds);
-        panel.BlocksRaycasts = true;
-        panel.Interactable = true;
+        panel.FadeIn(FadeSeconds);
     }
 
     /// <summary>The back button: the store fades out; an action kept by a chest runs once.</summary>
@@ -203,10 +201,7 @@ public sealed partial class CustomizationStoreView : Behaviour
         GameEvents.RaiseOnTapDetected();
         _isOpen = false;
         var panel = _layout.Panel;
-        panel.KillTweens();
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
-        panel.FadeTo(0f, FadeSeconds).OnComplete(_closed);
+        panel.FadeOut(FadeSeconds).OnComplete(_closed);
         _layout.Spark.KillTweens();
         if (_layout.NoCoinsWindow.IsOpen)
             _layout.NoCoinsWindow.Close();

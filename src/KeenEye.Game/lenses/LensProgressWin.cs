@@ -146,20 +146,14 @@ public sealed class LensProgressWin : Behaviour
         if (_winLayout != null)
         {
             var standard = _winLayout.StandardGroup;
-            standard.KillTweens();
-            standard.FadeTo(0f, FadeSeconds);
-            standard.BlocksRaycasts = false;
-            standard.Interactable = false;
+            standard.FadeOut(FadeSeconds);
         }
         WatchButton.SetActive(true);
         WatchButton.Interactable = true;
 
         _isOpen = true;
         Panel.SetActive(true);
-        Panel.KillTweens();
-        Panel.BlocksRaycasts = true;
-        Panel.Interactable = true;
-        Panel.FadeTo(1f, FadeSeconds);
+        Panel.FadeIn(FadeSeconds);
         _noThanks.ButtonDisappear();
         _noThanks.ButtonAppear();
 
@@ -217,10 +211,7 @@ public sealed class LensProgressWin : Behaviour
         if (_winLayout != null)
         {
             var standard = _winLayout.StandardGroup;
-            standard.KillTweens();
-            standard.FadeTo(1f, FadeSeconds);
-            standard.BlocksRaycasts = true;
-            standard.Interactable = true;
+            standard.FadeIn(FadeSeconds);
         }
         if (StarWinScreenAnim.Instance is { } win)
         {
@@ -236,10 +227,7 @@ public sealed class LensProgressWin : Behaviour
     {
         _lens = null;
         _isOpen = false;
-        Panel.BlocksRaycasts = false;
-        Panel.Interactable = false;
-        Panel.KillTweens();
-        Panel.FadeTo(0f, FadeSeconds).OnComplete(_closed);
+        Panel.FadeOut(FadeSeconds).OnComplete(_closed);
         WatchButton.KillTweens();
         WatchButton.ScaleTo(1f, ButtonResetSeconds).SetDelay(ButtonResetDelay);
         Spark.KillTweens();

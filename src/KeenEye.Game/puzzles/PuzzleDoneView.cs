@@ -99,10 +99,7 @@ public sealed class PuzzleDoneView : Behaviour
         Caption.Text = string.Format(CultureInfo.InvariantCulture, CaptionFormat, completedId);
         ShownCount++;
 
-        Panel.KillTweens();
-        Panel.FadeTo(1f, FadeSeconds);
-        Panel.BlocksRaycasts = true;
-        Panel.Interactable = true;
+        Panel.FadeIn(FadeSeconds);
         Frame.KillTweens();
         Frame.LocalScale = new Vector2(0.3f, 0.3f);
         Frame.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBounce);
@@ -119,10 +116,7 @@ public sealed class PuzzleDoneView : Behaviour
             return;
         StopSequence(_autoClose);
         _autoClose = null;
-        Panel.KillTweens();
-        Panel.FadeTo(0f, FadeSeconds).OnComplete(StopRays);
-        Panel.BlocksRaycasts = false;
-        Panel.Interactable = false;
+        Panel.FadeOut(FadeSeconds).OnComplete(StopRays);
         Finish();
     }
 

@@ -129,17 +129,11 @@ public sealed class PuzzleMenuView : Behaviour
         var screen = _layout.Root;
         if (round == null || (!round.isPaused && !round.isPlaying))
         {
-            screen.KillTweens();
-            screen.FadeTo(0f, FadeSeconds);
-            screen.BlocksRaycasts = false;
-            screen.Interactable = false;
+            screen.FadeOut(FadeSeconds);
             return;
         }
         var game = round.GameWindow;
-        game.KillTweens();
-        game.FadeTo(1f, RoundFadeSeconds);
-        game.BlocksRaycasts = true;
-        game.Interactable = true;
+        game.FadeIn(RoundFadeSeconds);
         foreach (var window in new[] { screen, _layout.LevelMapWindow })
         {
             window.KillTweens();

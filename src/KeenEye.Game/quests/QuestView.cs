@@ -111,10 +111,7 @@ public sealed class QuestView : Behaviour
     {
         var root = Layout.Root;
         root.SetActive(true);
-        root.KillTweens();
-        root.FadeTo(1f, FadeSeconds);
-        root.BlocksRaycasts = true;
-        root.Interactable = true;
+        root.FadeIn(FadeSeconds);
         ShowCoins();
         UIEvents.RaiseOnQuestWindowOpenEvent();
         FireAfter(BeginAnimationDelay, QuestEvent.RaiseOnBeginAnimationReward);
@@ -127,10 +124,7 @@ public sealed class QuestView : Behaviour
         SoundManager.Instance?.PlaySound(SoundEffect.Menu);
         UIEvents.RaiseOnQuestWindowClosedEvent();
         var root = Layout.Root;
-        root.KillTweens();
-        root.FadeTo(0f, FadeSeconds).OnComplete(() => root.SetActive(false));
-        root.BlocksRaycasts = false;
-        root.Interactable = false;
+        root.FadeOut(FadeSeconds).OnComplete(() => root.SetActive(false));
         Notification.SetNone();
     }
 

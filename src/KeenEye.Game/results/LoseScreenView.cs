@@ -108,10 +108,7 @@ public sealed class LoseScreenView : Behaviour
     private void ShowNow()
     {
         _pending = null;
-        Screen.KillTweens();
-        Screen.FadeTo(1f, FadeSeconds);
-        Screen.BlocksRaycasts = true;
-        Screen.Interactable = true;
+        Screen.FadeIn(FadeSeconds);
 
         _growing?.Kill();
         _growing = Tween.Sequence()
@@ -163,10 +160,7 @@ public sealed class LoseScreenView : Behaviour
 
     public void Hide()
     {
-        Screen.KillTweens();
-        Screen.FadeTo(0f, FadeSeconds);
-        Screen.BlocksRaycasts = false;
-        Screen.Interactable = false;
+        Screen.FadeOut(FadeSeconds);
         _growing?.Kill();
         _growing = null;
         ScaleButtonsDown();

@@ -3,6 +3,7 @@ using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Lobby;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Round;
 
@@ -39,7 +40,7 @@ public sealed partial class Level
             pause.VibroToggle.SetIsOnWithoutNotify(manager.mData.vibro);
         }
         BringToFront(pause.Panel);
-        FadeIn(pause.Panel, PanelFade);
+        pause.Panel.FadeIn(PanelFade);
         pause.LobbyButton.SetActive(inGame);
         var items = pause.Content.Children;
         for (var i = 0; i < items.Count; i++)
@@ -56,7 +57,7 @@ public sealed partial class Level
     {
         PlaySound(SoundEffect.Menu);
         isPaused = false;
-        FadeOut(_screen.Pause.Panel, PanelFade);
+        _screen.Pause.Panel.FadeOut(PanelFade);
         RefreshPause();
         ShowParticleSquare();
     }
@@ -66,8 +67,8 @@ public sealed partial class Level
     {
         PlaySound(SoundEffect.Menu);
         BringToFront(_screen.Leave.Panel);
-        FadeIn(_screen.Leave.Panel, PanelFade);
-        FadeOut(_screen.Pause.Panel, PanelFade);
+        _screen.Leave.Panel.FadeIn(PanelFade);
+        _screen.Pause.Panel.FadeOut(PanelFade);
     }
 
     /// <summary>What every button of the leave confirmation runs first.</summary>
@@ -75,7 +76,7 @@ public sealed partial class Level
     {
         QuestEvent.RaiseOnChangeEventAllQuest();
         PlaySound(SoundEffect.Menu);
-        FadeOut(_screen.Leave.Panel, PanelFade);
+        _screen.Leave.Panel.FadeOut(PanelFade);
         isPaused = false;
         _home?.LeaveRound();
         GameSessionEnd();
@@ -103,7 +104,7 @@ public sealed partial class Level
     // "No" plays on: a round that stays must keep its star and get its opponent back.
     private void StayInRound()
     {
-        FadeOut(_screen.Leave.Panel, PanelFade);
+        _screen.Leave.Panel.FadeOut(PanelFade);
         Resume();
     }
 
@@ -153,10 +154,10 @@ public sealed partial class Level
             return;
         }
         BringToFront(panel);
-        FadeIn(panel, HelpFade);
+        panel.FadeIn(HelpFade);
     }
 
-    public void HideGiftHelp() => FadeOut(_screen.GiftHelp.Panel, HelpFade);
+    public void HideGiftHelp() => _screen.GiftHelp.Panel.FadeOut(HelpFade);
 
     public void ShowCommingSoon()
     {
@@ -167,10 +168,10 @@ public sealed partial class Level
             return;
         }
         BringToFront(panel);
-        FadeIn(panel, HelpFade);
+        panel.FadeIn(HelpFade);
     }
 
-    public void HideCommingSoon() => FadeOut(_screen.ComingSoon.Panel, HelpFade);
+    public void HideCommingSoon() => _screen.ComingSoon.Panel.FadeOut(HelpFade);
 
     private void HidePausePanel()
     {
@@ -199,10 +200,7 @@ public sealed partial class Level
         var window = _screen.GameWindow;
         if (!window.ActiveSelf)
             return;
-        window.KillTweens();
-        window.BlocksRaycasts = false;
-        window.Interactable = false;
-        window.FadeTo(0f, GameManager.ScreenOutFade).OnComplete(() => window.SetActive(false));
+        window.FadeOut(GameManager.ScreenOutFade).OnComplete(() => window.SetActive(false));
     }
 
     // Over the result screens (they open the pause panel too), under the loading and no-internet panels.
@@ -213,21 +211,5 @@ public sealed partial class Level
             return;
         manager.Loading.Panel.SetAsLastSibling();
         manager.NoInternet.Panel.SetAsLastSibling();
-    }
-
-    private static void FadeIn(CanvasGroup panel, float seconds)
-    {
-        panel.KillTweens();
-        panel.FadeTo(1f, seconds);
-        panel.BlocksRaycasts = true;
-        panel.Interactable = true;
-    }
-
-    private static void FadeOut(CanvasGroup panel, float seconds)
-    {
-        panel.KillTweens();
-        panel.FadeTo(0f, seconds);
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
     }
 }

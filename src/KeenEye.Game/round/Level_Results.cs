@@ -2,6 +2,7 @@ using KeenEye.Engine.Tweens;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
 using KeenEye.Game.Lobby;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Round;
 
@@ -47,10 +48,7 @@ public sealed partial class Level
         var winPanel = _isTournamentRound ? TournamentWinPanel ?? WinPanel : WinPanel;
         if (winPanel != null)
         {
-            winPanel.KillTweens();
-            winPanel.FadeTo(1f, 0.2f).SetDelay(0.2f);
-            winPanel.BlocksRaycasts = true;
-            winPanel.Interactable = true;
+            winPanel.FadeIn(0.2f).SetDelay(0.2f);
         }
 
         ReportLevelEnd(WinResult);

@@ -4,6 +4,7 @@ using KeenEye.Engine.Services;
 using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Core.FirstRun;
 
@@ -207,11 +208,8 @@ public sealed class EntryUserInitialization : Behaviour
         AllowToSave();
 
         var panel = _layout.Panel;
-        panel.KillTweens();
         panel.SetActive(true);
-        panel.FadeTo(1f, FadeSeconds);
-        panel.BlocksRaycasts = true;
-        panel.Interactable = true;
+        panel.FadeIn(FadeSeconds);
     }
 
     public void SaveLogInData()
@@ -273,9 +271,6 @@ public sealed class EntryUserInitialization : Behaviour
     {
         _layout.NameField.Blur();
         var panel = _layout.Panel;
-        panel.KillTweens();
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
-        panel.FadeTo(0f, FadeSeconds).OnComplete(() => panel.SetActive(false));
+        panel.FadeOut(FadeSeconds).OnComplete(() => panel.SetActive(false));
     }
 }

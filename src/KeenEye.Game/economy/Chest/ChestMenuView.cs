@@ -112,10 +112,7 @@ public sealed class ChestMenuView : Behaviour
         MainGroup.BlocksRaycasts = true;
         MainGroup.Alpha = 1f;
         CoinsPanel.Alpha = 0f;
-        Screen.KillTweens();
-        Screen.FadeTo(1f, FadeInSeconds);
-        Screen.BlocksRaycasts = true;
-        Screen.Interactable = true;
+        Screen.FadeIn(FadeInSeconds);
         StartPulse();
         foreach (var spark in _sparks)
         {
@@ -174,10 +171,7 @@ public sealed class ChestMenuView : Behaviour
     {
         MainGroup.FadeTo(0f, QuickFade);
         CoinsPanel.FadeTo(0f, QuickFade);
-        Screen.BlocksRaycasts = false;
-        Screen.Interactable = false;
-        Screen.KillTweens();
-        Screen.FadeTo(0f, FadeOutSeconds);
+        Screen.FadeOut(FadeOutSeconds);
         _pulse?.Kill();
         _pulse = null;
         foreach (var spark in _sparks)

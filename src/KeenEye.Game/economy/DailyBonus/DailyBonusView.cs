@@ -130,10 +130,7 @@ public sealed class DailyBonusView : Behaviour
 
     public void Open()
     {
-        Screen.KillTweens();
-        Screen.FadeTo(1f, FadeSeconds);
-        Screen.BlocksRaycasts = true;
-        Screen.Interactable = true;
+        Screen.FadeIn(FadeSeconds);
     }
 
     public void Close()
@@ -142,10 +139,7 @@ public sealed class DailyBonusView : Behaviour
         GameEvents.RaiseOnTapDetected();
         if (CollectButton.ActiveSelf && CollectButton.Interactable)
             UIEvents.RaiseChangeDailyBonusStatus();
-        Screen.KillTweens();
-        Screen.FadeTo(0f, FadeSeconds);
-        Screen.BlocksRaycasts = false;
-        Screen.Interactable = false;
+        Screen.FadeOut(FadeSeconds);
     }
 
     /// <summary>On <c>OnDailyBonusInit</c>: lays out the block of <paramref name="startDay"/> with today's cell active.</summary>

@@ -180,10 +180,7 @@ public sealed class SpinWheelView : Behaviour
 
     public void OpenScreen()
     {
-        Screen.KillTweens();
-        Screen.FadeTo(1f, FadeSeconds).OnComplete(StartPulse);
-        Screen.BlocksRaycasts = true;
-        Screen.Interactable = true;
+        Screen.FadeIn(FadeSeconds).OnComplete(StartPulse);
     }
 
     public void CloseScreen()
@@ -191,10 +188,7 @@ public sealed class SpinWheelView : Behaviour
         GameEvents.RaiseOnTapDetected();
         if (StartRotationForFree.ActiveSelf)
             UIEvents.RaiseChangeSpinWheelStatus();
-        Screen.KillTweens();
-        Screen.FadeTo(0f, FadeSeconds);
-        Screen.BlocksRaycasts = false;
-        Screen.Interactable = false;
+        Screen.FadeOut(FadeSeconds);
         UIEvents.CallCloseSpinScreen();
         StopPulse();
         FireAfter(2f, () =>

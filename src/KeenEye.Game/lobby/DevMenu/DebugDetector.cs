@@ -4,6 +4,7 @@ using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Lobby.DevMenu;
 
@@ -106,12 +107,9 @@ public sealed class DebugDetector : Behaviour
         _layout.Corner.SetActive(false);
         ShowAdNetworkState();
         var panel = _layout.Panel;
-        panel.KillTweens();
         panel.SetActive(true);
         panel.SetAsLastSibling();
-        panel.FadeTo(1f, FadeSeconds).SetUpdate(true);
-        panel.BlocksRaycasts = true;
-        panel.Interactable = true;
+        panel.FadeIn(FadeSeconds).SetUpdate(true);
     }
 
     public void Close()
@@ -120,10 +118,7 @@ public sealed class DebugDetector : Behaviour
         _lastTap = double.NegativeInfinity;
         _layout.Corner.SetActive(true);
         var panel = _layout.Panel;
-        panel.KillTweens();
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
-        panel.FadeTo(0f, FadeSeconds).SetUpdate(true).OnComplete(() => panel.SetActive(false));
+        panel.FadeOut(FadeSeconds).SetUpdate(true).OnComplete(() => panel.SetActive(false));
     }
 
     /// <summary>The profile's coins and the wallet move together; a balance never goes below zero.</summary>

@@ -1,6 +1,7 @@
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Lobby.Effects;
 
@@ -43,17 +44,11 @@ public sealed class ShowCommingSoon : Behaviour
             Hide();
             return;
         }
-        _popup.BlocksRaycasts = true;
-        _popup.Interactable = true;
-        _popup.KillTweens();
-        _popup.FadeTo(1f, FadeSeconds).OnComplete(Hide);
+        _popup.FadeIn(FadeSeconds).OnComplete(Hide);
     }
 
     public void Hide()
     {
-        _popup.BlocksRaycasts = false;
-        _popup.Interactable = false;
-        _popup.KillTweens();
-        _popup.FadeTo(0f, FadeSeconds).SetDelay(StayDelay);
+        _popup.FadeOut(FadeSeconds).SetDelay(StayDelay);
     }
 }

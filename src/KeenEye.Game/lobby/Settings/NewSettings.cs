@@ -3,6 +3,7 @@ using KeenEye.Engine.Services;
 using KeenEye.Engine.Tweens;
 using KeenEye.Game.Core;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Lobby.Settings;
 
@@ -63,11 +64,8 @@ public sealed class NewSettings : Behaviour
     {
         ShowStoredSwitches();
         var panel = _layout.Panel;
-        panel.KillTweens();
         panel.SetActive(true);
-        panel.FadeTo(1f, FadeSeconds);
-        panel.BlocksRaycasts = true;
-        panel.Interactable = true;
+        panel.FadeIn(FadeSeconds);
     }
 
     public void Close()
@@ -76,10 +74,7 @@ public sealed class NewSettings : Behaviour
             return;
         GameEvents.RaiseOnTapDetected();
         var panel = _layout.Panel;
-        panel.KillTweens();
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
-        panel.FadeTo(0f, FadeSeconds).OnComplete(() => panel.SetActive(false));
+        panel.FadeOut(FadeSeconds).OnComplete(() => panel.SetActive(false));
     }
 
     public void OpenPrivacyPolicy() => _device.OpenUrl(PrivacyPolicyUrl);

@@ -3,6 +3,7 @@ using KeenEye.Engine.Scene;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.Tweens;
 using KeenEye.Game.Core.Events;
+using KeenEye.Game.Style;
 
 namespace KeenEye.Game.Lobby.Settings;
 
@@ -56,21 +57,15 @@ public sealed class RateUsView : Behaviour
     public void Open()
     {
         var panel = _layout.Panel;
-        panel.KillTweens();
         panel.SetActive(true);
         panel.SetAsLastSibling();
-        panel.FadeTo(1f, FadeSeconds).SetUpdate(true);
-        panel.BlocksRaycasts = true;
-        panel.Interactable = true;
+        panel.FadeIn(FadeSeconds).SetUpdate(true);
     }
 
     public void Close()
     {
         var panel = _layout.Panel;
-        panel.KillTweens();
-        panel.BlocksRaycasts = false;
-        panel.Interactable = false;
-        panel.FadeTo(0f, FadeSeconds).SetUpdate(true).OnComplete(() => panel.SetActive(false));
+        panel.FadeOut(FadeSeconds).SetUpdate(true).OnComplete(() => panel.SetActive(false));
     }
 
     public void ChooseStar(int index)

@@ -266,10 +266,7 @@ public sealed class LoseScreen : Behaviour
         if (!(RoundController.Instance?.IsTournamentRound ?? false) || !_controller.IsPlayerTournament)
             return;
         _isShowing = true;
-        Screen.KillTweens();
-        Screen.FadeTo(1f, FadeSeconds);
-        Screen.BlocksRaycasts = true;
-        Screen.Interactable = true;
+        Screen.FadeIn(FadeSeconds);
         ShowCoins();
 
         var mark = _animatedMark;
@@ -315,10 +312,7 @@ public sealed class LoseScreen : Behaviour
         if (!_isShowing)
             return;
         _isShowing = false;
-        Screen.KillTweens();
-        Screen.FadeTo(0f, FadeSeconds);
-        Screen.BlocksRaycasts = false;
-        Screen.Interactable = false;
+        Screen.FadeOut(FadeSeconds);
         StopPulse();
         HideNoThanks();
     }

@@ -1,5 +1,4 @@
 using KeenEye.Engine.Scene;
-using KeenEye.Engine.Tweens;
 using KeenEye.Engine.UI;
 using KeenEye.Game.Style;
 
@@ -82,18 +81,12 @@ public sealed class ComfortPanel : Behaviour
             HighContrastToggle.IsOn = settings.HighContrast;
         }
         Panel.SetAsLastSibling();
-        Panel.KillTweens();
-        Panel.FadeTo(1f, FadeSeconds);
-        Panel.BlocksRaycasts = true;
-        Panel.Interactable = true;
+        Panel.FadeIn(FadeSeconds);
     }
 
     public void Close()
     {
-        Panel.KillTweens();
-        Panel.FadeTo(0f, FadeSeconds);
-        Panel.BlocksRaycasts = false;
-        Panel.Interactable = false;
+        Panel.FadeOut(FadeSeconds);
     }
 
     private static void SetTapTolerance(bool on)
