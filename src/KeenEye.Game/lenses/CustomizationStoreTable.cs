@@ -1,5 +1,6 @@
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
+using KeenEye.Game.Core;
 using KeenEye.Game.Opponents;
 
 namespace KeenEye.Game.Lenses;
@@ -18,8 +19,7 @@ public sealed class CustomizationStoreTable
     /// <summary>Lenses on one store page.</summary>
     public const int PageSize = 6;
 
-    private static IAssets? _assets;
-    private static CustomizationStoreTable? _instance;
+    private static readonly AssetTable<CustomizationStoreTable> Table = new(Load);
 
     public List<CustomizeStoreItem> BaseCustomizeStore = new();
     public List<string> LensesSprites = new();
@@ -33,26 +33,15 @@ public sealed class CustomizationStoreTable
     public List<int> OpenId = new();
 
     /// <summary>The catalogue of this process, loaded from the assets given to <see cref="UseAssets"/>.</summary>
-    public static CustomizationStoreTable Instance => _instance ??= Load(_assets);
+    public static CustomizationStoreTable Instance => Table.Instance;
 
-    public static void UseAssets(IAssets assets)
-    {
-        ArgumentNullException.ThrowIfNull(assets);
-        if (ReferenceEquals(_assets, assets))
-            return;
-        _assets = assets;
-        _instance = null;
-    }
+    public static void UseAssets(IAssets assets) => Table.UseAssets(assets);
 
     /// <summary>Uses this catalogue instead of the authored one (tests grow or shrink it).</summary>
-    public static void Use(CustomizationStoreTable table) => _instance = table ?? throw new ArgumentNullException(nameof(table));
+    public static void Use(CustomizationStoreTable table) => Table.Use(table);
 
     /// <summary>Back to the state of a fresh process.</summary>
-    public static void ResetStatics()
-    {
-        _assets = null;
-        _instance = null;
-    }
+    public static void ResetStatics() => Table.Reset();
 
     /// <summary>A missing or broken asset is logged and gives the starter lens alone.</summary>
     public static CustomizationStoreTable Load(IAssets? assets)
@@ -109,9 +98,10 @@ public sealed class CustomizationStoreTable
     // A list shorter than the catalogue leaves the missing pictures unset.
     private static Sprite? SpriteOf(List<string> names, int id)
     {
-        if (_assets == null || id < 1 || id > names.Count || string.IsNullOrEmpty(names[id - 1]))
+        var assets = Table.Assets;
+        if (assets == null || id < 1 || id > names.Count || string.IsNullOrEmpty(names[id - 1]))
             return null;
-        return _assets.GetSprite(names[id - 1]);
+        return assets.GetSprite(names[id - 1]);
     }
 
     private static CustomizationStoreTable Starter()

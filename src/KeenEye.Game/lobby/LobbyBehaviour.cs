@@ -1,6 +1,7 @@
 using System.Collections;
 using KeenEye.Engine.Scene;
 using KeenEye.Engine.UI;
+using KeenEye.Game.Core.Events;
 
 namespace KeenEye.Game.Lobby;
 
@@ -36,6 +37,31 @@ public abstract class LobbyBehaviour : Behaviour
 
     /// <summary>Detaches what <see cref="Subscribe"/> attached; detaching a handler that is not attached changes nothing.</summary>
     public virtual void Unsubscribe() { }
+
+    /// <summary>The handlers every lobby screen attaches: progress, profile, the wheel's countdown, coins and a quest's coin award.</summary>
+    protected void SubscribeShared()
+    {
+        UIEvents.StartPlayerProgressUI += InitLevelProgressData;
+        UIEvents.ReloadLobbyUI += UpdateLobbyInfo;
+        GameEvents.PlayerProfileLoaded += InitPlayerProfile;
+        UIEvents.SendTimerValue += Timer;
+        UIEvents.StopCountdown += DisableTimer;
+        UIEvents.CloseSpinScreen += ShowCoins;
+        GameEvents.DebugCoinChangeEvent += ShowCoins;
+        QuestEvent.OnTakeAwardCoinStartAnimation += CoinQuestHandler;
+    }
+
+    protected void UnsubscribeShared()
+    {
+        UIEvents.StartPlayerProgressUI -= InitLevelProgressData;
+        UIEvents.ReloadLobbyUI -= UpdateLobbyInfo;
+        GameEvents.PlayerProfileLoaded -= InitPlayerProfile;
+        UIEvents.SendTimerValue -= Timer;
+        UIEvents.StopCountdown -= DisableTimer;
+        UIEvents.CloseSpinScreen -= ShowCoins;
+        GameEvents.DebugCoinChangeEvent -= ShowCoins;
+        QuestEvent.OnTakeAwardCoinStartAnimation -= CoinQuestHandler;
+    }
 
     protected override void Awake() => Subscribe();
 

@@ -151,36 +151,22 @@ public sealed partial class LobbyScreenUIScript : LobbyBehaviour
     public override void Subscribe()
     {
         Unsubscribe();
-        UIEvents.StartPlayerProgressUI += InitLevelProgressData;
-        UIEvents.ReloadLobbyUI += UpdateLobbyInfo;
-        GameEvents.PlayerProfileLoaded += InitPlayerProfile;
-        UIEvents.SendTimerValue += Timer;
-        UIEvents.StopCountdown += DisableTimer;
-        UIEvents.CloseSpinScreen += ShowCoins;
-        GameEvents.DebugCoinChangeEvent += ShowCoins;
+        SubscribeShared();
         GameEvents.BannerLoadEvent += AdjustBottomPanelPosition;
         UIEvents.SendGiftTimerValue += GiftTimer;
         UIEvents.StopGiftCountdown += DisableGiftTimer;
         QuestEvent.OnTakeAwardExperianceStartAnimation += ExperianceQuestHandler;
         QuestEvent.OnTakeAwardStartAnimationParent += ExperianceQuestHandler;
-        QuestEvent.OnTakeAwardCoinStartAnimation += CoinQuestHandler;
     }
 
     public override void Unsubscribe()
     {
-        UIEvents.StartPlayerProgressUI -= InitLevelProgressData;
-        UIEvents.ReloadLobbyUI -= UpdateLobbyInfo;
-        GameEvents.PlayerProfileLoaded -= InitPlayerProfile;
-        UIEvents.SendTimerValue -= Timer;
-        UIEvents.StopCountdown -= DisableTimer;
-        UIEvents.CloseSpinScreen -= ShowCoins;
-        GameEvents.DebugCoinChangeEvent -= ShowCoins;
+        UnsubscribeShared();
         GameEvents.BannerLoadEvent -= AdjustBottomPanelPosition;
         UIEvents.SendGiftTimerValue -= GiftTimer;
         UIEvents.StopGiftCountdown -= DisableGiftTimer;
         QuestEvent.OnTakeAwardExperianceStartAnimation -= ExperianceQuestHandler;
         QuestEvent.OnTakeAwardStartAnimationParent -= ExperianceQuestHandler;
-        QuestEvent.OnTakeAwardCoinStartAnimation -= CoinQuestHandler;
     }
 
     private void WireButtons()

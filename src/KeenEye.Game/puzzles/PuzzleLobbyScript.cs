@@ -110,27 +110,10 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
     public override void Subscribe()
     {
         Unsubscribe();
-        UIEvents.StartPlayerProgressUI += InitLevelProgressData;
-        UIEvents.ReloadLobbyUI += UpdateLobbyInfo;
-        GameEvents.PlayerProfileLoaded += InitPlayerProfile;
-        UIEvents.SendTimerValue += Timer;
-        UIEvents.StopCountdown += DisableTimer;
-        UIEvents.CloseSpinScreen += ShowCoins;
-        GameEvents.DebugCoinChangeEvent += ShowCoins;
-        QuestEvent.OnTakeAwardCoinStartAnimation += CoinQuestHandler;
+        SubscribeShared();
     }
 
-    public override void Unsubscribe()
-    {
-        UIEvents.StartPlayerProgressUI -= InitLevelProgressData;
-        UIEvents.ReloadLobbyUI -= UpdateLobbyInfo;
-        GameEvents.PlayerProfileLoaded -= InitPlayerProfile;
-        UIEvents.SendTimerValue -= Timer;
-        UIEvents.StopCountdown -= DisableTimer;
-        UIEvents.CloseSpinScreen -= ShowCoins;
-        GameEvents.DebugCoinChangeEvent -= ShowCoins;
-        QuestEvent.OnTakeAwardCoinStartAnimation -= CoinQuestHandler;
-    }
+    public override void Unsubscribe() => UnsubscribeShared();
 
     // --- Buttons.
 

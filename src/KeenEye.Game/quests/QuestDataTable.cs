@@ -1,4 +1,5 @@
 using KeenEye.Engine.Services;
+using KeenEye.Game.Core;
 using KeenEye.Game.Results;
 using KeenEye.Levels;
 
@@ -16,8 +17,7 @@ public sealed class QuestDataTable
     /// <summary>The quests the cards show, in the order the menu creates them.</summary>
     public static readonly QuestType[] CardTypes = { QuestType.WinTournament, QuestType.FindDifference, QuestType.UseHints };
 
-    private static IAssets? _assets;
-    private static QuestDataTable? _instance;
+    private static readonly AssetTable<QuestDataTable> Table = new(Load);
 
     public List<QuestData> IDQuests = new();
 
@@ -25,23 +25,12 @@ public sealed class QuestDataTable
     public List<QuestData> IDQuestsFindDifference = new();
     public List<QuestData> IDQuestsUseTips = new();
 
-    public static QuestDataTable Instance => _instance ??= Load(_assets);
+    public static QuestDataTable Instance => Table.Instance;
 
     /// <summary>Where <see cref="Instance"/> loads from; other assets than before drop the loaded table.</summary>
-    public static void UseAssets(IAssets assets)
-    {
-        ArgumentNullException.ThrowIfNull(assets);
-        if (ReferenceEquals(_assets, assets))
-            return;
-        _assets = assets;
-        _instance = null;
-    }
+    public static void UseAssets(IAssets assets) => Table.UseAssets(assets);
 
-    public static void ResetStatics()
-    {
-        _assets = null;
-        _instance = null;
-    }
+    public static void ResetStatics() => Table.Reset();
 
     /// <summary>The first entry of that type, or null.</summary>
     public QuestData? QuestDataConcrete(QuestType type)

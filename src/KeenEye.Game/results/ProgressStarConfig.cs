@@ -1,4 +1,5 @@
 using KeenEye.Engine.Services;
+using KeenEye.Game.Core;
 using KeenEye.Game.Opponents;
 using KeenEye.Game.Round;
 
@@ -12,32 +13,20 @@ public sealed class ProgressStarConfig : IProgressStarConfig
 {
     public const string ResourcePath = "ProgressStar/ProgressStarConfig";
 
-    private static IAssets? _assets;
-    private static ProgressStarConfig? _instance;
+    private static readonly AssetTable<ProgressStarConfig> Table = new(Load);
 
     public List<ProgressStarData> PuzzleDataList = new();
 
     private readonly HashSet<int> _reportedMissing = new();
 
     /// <summary>The settings of this process, loaded from the assets given to <see cref="UseAssets"/>.</summary>
-    public static ProgressStarConfig Instance => _instance ??= Load(_assets);
+    public static ProgressStarConfig Instance => Table.Instance;
 
     /// <summary>Where <see cref="Instance"/> loads from; other assets than before drop the loaded settings.</summary>
-    public static void UseAssets(IAssets assets)
-    {
-        ArgumentNullException.ThrowIfNull(assets);
-        if (ReferenceEquals(_assets, assets))
-            return;
-        _assets = assets;
-        _instance = null;
-    }
+    public static void UseAssets(IAssets assets) => Table.UseAssets(assets);
 
     /// <summary>Back to the state of a fresh process.</summary>
-    public static void ResetStatics()
-    {
-        _assets = null;
-        _instance = null;
-    }
+    public static void ResetStatics() => Table.Reset();
 
     /// <summary>A missing or broken asset is logged and leaves no entry: the round then uses its built-in setting.</summary>
     public static ProgressStarConfig Load(IAssets? assets) =>

@@ -47,3 +47,28 @@ public abstract class BoosterPriceLabel : Behaviour
 
     protected abstract void Hook(GameManager manager);
 }
+
+/// <summary>A price label of one kind, with the process-wide list of every label of that kind in creation order.</summary>
+public abstract class BoosterPriceLabel<TSelf> : BoosterPriceLabel where TSelf : BoosterPriceLabel<TSelf>
+{
+    private static readonly List<TSelf> _instances = new();
+
+    protected BoosterPriceLabel(Label label) : base(label) { }
+
+    /// <summary>Every label of this kind, in creation order.</summary>
+    public static IReadOnlyList<TSelf> Instances => _instances;
+
+    public static void ResetStatics() => _instances.Clear();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _instances.Add((TSelf)this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _instances.Remove((TSelf)this);
+    }
+}

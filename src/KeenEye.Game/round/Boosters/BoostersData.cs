@@ -1,4 +1,5 @@
 using KeenEye.Engine.Services;
+using KeenEye.Game.Core;
 using KeenEye.Levels;
 
 namespace KeenEye.Game.Round.Boosters;
@@ -12,8 +13,7 @@ public sealed class BoostersData
 {
     public const string Path = "Configs/BoosterPurchaseData";
 
-    private static IAssets? _assets;
-    private static BoostersData? _instance;
+    private static readonly AssetTable<BoostersData> Table = new(Load);
 
     public List<BoosterPurchaseData>? BoosterPurchaseDatas = new();
 
@@ -23,7 +23,7 @@ public sealed class BoostersData
     private bool _hintMissingLogged;
 
     /// <summary>The prices of this process, loaded from the assets given to <see cref="UseAssets"/>.</summary>
-    public static BoostersData Instance => _instance ??= Load(_assets);
+    public static BoostersData Instance => Table.Instance;
 
     /// <summary>The extra-time record, or null when the asset has none.</summary>
     public BoosterPurchaseData? TimerPurchaseData => Remembered(ref _timerPurchaseData, BoosterType.Timer, ref _timerMissingLogged);
@@ -35,21 +35,10 @@ public sealed class BoostersData
         booster == BoosterType.Hint ? HintPurchaseData : TimerPurchaseData;
 
     /// <summary>Where <see cref="Instance"/> loads from; other assets than before drop the loaded prices.</summary>
-    public static void UseAssets(IAssets assets)
-    {
-        ArgumentNullException.ThrowIfNull(assets);
-        if (ReferenceEquals(_assets, assets))
-            return;
-        _assets = assets;
-        _instance = null;
-    }
+    public static void UseAssets(IAssets assets) => Table.UseAssets(assets);
 
     /// <summary>Back to the state of a fresh process.</summary>
-    public static void ResetStatics()
-    {
-        _assets = null;
-        _instance = null;
-    }
+    public static void ResetStatics() => Table.Reset();
 
     /// <summary>Reads the asset; a missing or broken one is logged and leaves every booster without a price.</summary>
     public static BoostersData Load(IAssets? assets)
