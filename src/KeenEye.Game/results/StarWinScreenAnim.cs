@@ -24,12 +24,10 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
     public const float MaxScale = 1.5f;
     public const float MinScale = 0.8f;
     public const float AccrualDuration = 1.5f;
-    public const float BasicStepDuration = 0.1f;
     public const int StartMultiplier = 30;
     public const int NoThanksMultiplier = 20;
     public const int MultiplierStep = 5;
     public const int MinMultiplier = 10;
-    public const int CoinsMaxThreshold = 350;
 
     public const string LensDelayKey = "_lensDelay";
     public const string MultiplierFormat = "x{0}";
@@ -295,23 +293,8 @@ public sealed partial class StarWinScreenAnim : WinScreenAnimationBehaviour
         LaunchNextLevel();
     }
 
-    public static IncrementAnimation.StepPlan CoinStepPlan(int startValue, int endValue)
-    {
-        var difference = (long)endValue - startValue;
-        int steps, increment;
-        if (difference <= CoinsMaxThreshold)
-        {
-            steps = (int)Math.Max(0, difference);
-            increment = 1;
-        }
-        else
-        {
-            steps = (int)Math.Min(int.MaxValue, difference / 2);
-            increment = 2;
-        }
-        var duration = steps * BasicStepDuration > AccrualDuration ? AccrualDuration / steps : BasicStepDuration;
-        return new IncrementAnimation.StepPlan(steps, increment, duration);
-    }
+    public static IncrementAnimation.StepPlan CoinStepPlan(int startValue, int endValue) =>
+        IncrementAnimation.CoinIncrementPlan(startValue, endValue, AccrualDuration);
 
     /// <summary>Coins fly from the reward's coin to the counter.</summary>
     public override void CallForCoinsParticles()

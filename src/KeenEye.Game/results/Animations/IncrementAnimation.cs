@@ -35,7 +35,10 @@ public static class IncrementAnimation
     /// Up to 350 coins count one by one; more count by two (an odd difference ends one short). The
     /// whole count takes at most 2 s: past 20 steps each step is shortened to fit.
     /// </summary>
-    public static StepPlan CoinIncrementPlan(int startValue, int endValue)
+    public static StepPlan CoinIncrementPlan(int startValue, int endValue) => CoinIncrementPlan(startValue, endValue, AccrualDuration);
+
+    /// <summary>The same plan for a count that takes at most <paramref name="accrualDuration"/> seconds.</summary>
+    public static StepPlan CoinIncrementPlan(int startValue, int endValue, float accrualDuration)
     {
         var difference = (long)endValue - startValue;
         int steps, increment;
@@ -49,7 +52,7 @@ public static class IncrementAnimation
             steps = (int)Math.Min(int.MaxValue, difference / 2);
             increment = 2;
         }
-        var duration = steps * BasicStepDuration > AccrualDuration ? AccrualDuration / steps : BasicStepDuration;
+        var duration = steps * BasicStepDuration > accrualDuration ? accrualDuration / steps : BasicStepDuration;
         return new StepPlan(steps, increment, duration);
     }
 
