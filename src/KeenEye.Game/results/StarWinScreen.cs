@@ -48,13 +48,7 @@ public sealed class StarWinScreen : WinScreenBehavior
 
     protected override void Start()
     {
-        UIEvents.StartFinalScreenUI += Init;
-        UIEvents.OnLevelComplete += InitPlayerData;
-        UIEvents.DisplayCoinsReward += ShowCoinsReward;
-        UIEvents.DisplayExpReward += ShowExpReward;
-        GameEvents.CoinChangeEvent += ShowCoins;
-        GameEvents.DebugCoinChangeEvent += ShowCoins;
-        UIEvents.OnGetLensForAd += ReturnHome;
+        SubscribeShared();
         UIEvents.OnGetStar += SetStars;
         GameEvents.OnLoadMap += _layout.Hide;
         _layout.HomeButton.OnClick += ReturnHome;
@@ -62,13 +56,7 @@ public sealed class StarWinScreen : WinScreenBehavior
 
     protected override void OnDestroy()
     {
-        UIEvents.StartFinalScreenUI -= Init;
-        UIEvents.OnLevelComplete -= InitPlayerData;
-        UIEvents.DisplayCoinsReward -= ShowCoinsReward;
-        UIEvents.DisplayExpReward -= ShowExpReward;
-        GameEvents.CoinChangeEvent -= ShowCoins;
-        GameEvents.DebugCoinChangeEvent -= ShowCoins;
-        UIEvents.OnGetLensForAd -= ReturnHome;
+        UnsubscribeShared();
         UIEvents.OnGetStar -= SetStars;
         GameEvents.OnLoadMap -= _layout.Hide;
         if (Instance == this)
@@ -130,7 +118,7 @@ public sealed class StarWinScreen : WinScreenBehavior
     public void SetStars(int n) => _layout.Stars.SetWon(n);
 
     /// <summary>The experience the level granted: the gain, and the bar moving on (round again on a level-up).</summary>
-    public void ShowExpReward(RewardInfo info)
+    public override void ShowExpReward(RewardInfo info)
     {
         _layout.ExperienceRewardLabel.Text = Format(RewardFormat, info.Count);
         var profile = UserProfileData.PlayerProfile;

@@ -1,4 +1,5 @@
 using KeenEye.Engine.Scene;
+using KeenEye.Game.Core.Events;
 
 namespace KeenEye.Game.Results;
 
@@ -17,8 +18,34 @@ public abstract class WinScreenBehavior : Behaviour
     /// <summary>The level's coin reward, not yet paid.</summary>
     public abstract void ShowCoinsReward(RewardInfo info);
 
+    /// <summary>The level's experience reward.</summary>
+    public abstract void ShowExpReward(RewardInfo info);
+
     /// <summary>The coin counter.</summary>
     public abstract void ShowCoins();
 
     public abstract void ReturnHome();
+
+    /// <summary>The round's events every win screen answers: a level's data, its completion, its rewards, the coins, a lens won for a video.</summary>
+    protected void SubscribeShared()
+    {
+        UIEvents.StartFinalScreenUI += Init;
+        UIEvents.OnLevelComplete += InitPlayerData;
+        UIEvents.DisplayCoinsReward += ShowCoinsReward;
+        UIEvents.DisplayExpReward += ShowExpReward;
+        GameEvents.CoinChangeEvent += ShowCoins;
+        GameEvents.DebugCoinChangeEvent += ShowCoins;
+        UIEvents.OnGetLensForAd += ReturnHome;
+    }
+
+    protected void UnsubscribeShared()
+    {
+        UIEvents.StartFinalScreenUI -= Init;
+        UIEvents.OnLevelComplete -= InitPlayerData;
+        UIEvents.DisplayCoinsReward -= ShowCoinsReward;
+        UIEvents.DisplayExpReward -= ShowExpReward;
+        GameEvents.CoinChangeEvent -= ShowCoins;
+        GameEvents.DebugCoinChangeEvent -= ShowCoins;
+        UIEvents.OnGetLensForAd -= ReturnHome;
+    }
 }

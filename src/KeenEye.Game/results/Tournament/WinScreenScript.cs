@@ -63,13 +63,7 @@ public sealed class WinScreenScript : WinScreenBehavior
 
     protected override void Start()
     {
-        UIEvents.StartFinalScreenUI += Init;
-        UIEvents.OnLevelComplete += InitPlayerData;
-        UIEvents.DisplayCoinsReward += ShowCoinsReward;
-        UIEvents.DisplayExpReward += ShowExpReward;
-        GameEvents.CoinChangeEvent += ShowCoins;
-        GameEvents.DebugCoinChangeEvent += ShowCoins;
-        UIEvents.OnGetLensForAd += ReturnHome;
+        SubscribeShared();
         GameEvents.OnLoadMap += Leave;
         GameEvents.OnTournamentGameStart += Leave;
         _layout.VideoButton.OnClick += ShowAds;
@@ -79,13 +73,7 @@ public sealed class WinScreenScript : WinScreenBehavior
 
     protected override void OnDestroy()
     {
-        UIEvents.StartFinalScreenUI -= Init;
-        UIEvents.OnLevelComplete -= InitPlayerData;
-        UIEvents.DisplayCoinsReward -= ShowCoinsReward;
-        UIEvents.DisplayExpReward -= ShowExpReward;
-        GameEvents.CoinChangeEvent -= ShowCoins;
-        GameEvents.DebugCoinChangeEvent -= ShowCoins;
-        UIEvents.OnGetLensForAd -= ReturnHome;
+        UnsubscribeShared();
         GameEvents.OnLoadMap -= Leave;
         GameEvents.OnTournamentGameStart -= Leave;
         if (Instance == this)
@@ -173,7 +161,7 @@ public sealed class WinScreenScript : WinScreenBehavior
         _layout.RewardLabel.Text = Format(RewardFormat, info.Count);
     }
 
-    public void ShowExpReward(RewardInfo info)
+    public override void ShowExpReward(RewardInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
         _layout.ExperienceRewardLabel.Text = Format(RewardFormat, info.Count);
