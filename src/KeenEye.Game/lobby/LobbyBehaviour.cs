@@ -20,11 +20,8 @@ public abstract class LobbyBehaviour : Behaviour
     public abstract void ShowCoins();
     public abstract void ShowAvatar();
     public abstract void OpenSettings();
-    public abstract void OpenSpinScreen();
     public abstract void Timer(TimeSpan span);
     public abstract void DisableTimer();
-    public abstract void OpenDailyBonusMenu();
-    public abstract void OpenCustomizeStore();
     public abstract void AdjustBottomPanelPosition();
 
     /// <summary>Counts a number label up from <paramref name="startValue"/> to <paramref name="endValue"/> (a timed sequence).</summary>
@@ -32,11 +29,35 @@ public abstract class LobbyBehaviour : Behaviour
 
     public abstract void CoinQuestHandler();
     public abstract void OpenGiftScreen();
-    public abstract void OpenQuestMenu();
     public abstract void UpdateCoins();
 
     /// <summary>Detaches what <see cref="Subscribe"/> attached; detaching a handler that is not attached changes nothing.</summary>
     public virtual void Unsubscribe() { }
+
+    // The buttons both lobby screens carry: each taps and raises the event its screen's owner opens it on.
+    public void OpenSpinScreen()
+    {
+        GameEvents.RaiseOnTapDetected();
+        UIEvents.CallOpenSpinScreen();
+    }
+
+    public void OpenDailyBonusMenu()
+    {
+        GameEvents.RaiseOnTapDetected();
+        UIEvents.RaiseOnOpenDailyBonusMenu();
+    }
+
+    public void OpenCustomizeStore()
+    {
+        GameEvents.RaiseOnTapDetected();
+        UIEvents.RaiseOnCustomizeStoreOpen();
+    }
+
+    public void OpenQuestMenu()
+    {
+        GameEvents.RaiseOnTapDetected();
+        UIEvents.RaiseOpenQuestMenu();
+    }
 
     /// <summary>The handlers every lobby screen attaches: progress, profile, the wheel's countdown, coins and a quest's coin award.</summary>
     protected void SubscribeShared()

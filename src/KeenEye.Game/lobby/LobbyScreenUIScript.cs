@@ -213,34 +213,10 @@ public sealed partial class LobbyScreenUIScript : LobbyBehaviour
             RoundController.Instance?.Pause(false);
     }
 
-    public override void OpenSpinScreen()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.CallOpenSpinScreen();
-    }
-
-    public override void OpenDailyBonusMenu()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.RaiseOnOpenDailyBonusMenu();
-    }
-
-    public override void OpenCustomizeStore()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.RaiseOnCustomizeStoreOpen();
-    }
-
     public override void OpenGiftScreen()
     {
         GameEvents.RaiseOnTapDetected();
         UIEvents.RaiseOnGiftOpen();
-    }
-
-    public override void OpenQuestMenu()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.RaiseOpenQuestMenu();
     }
 
     /// <summary>The avatar: the profile window (no tap sound).</summary>

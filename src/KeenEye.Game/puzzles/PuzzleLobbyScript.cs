@@ -140,30 +140,6 @@ public sealed class PuzzleLobbyScript : LobbyBehaviour
         _swaper?.AutoMove(true);
     }
 
-    public override void OpenSpinScreen()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.CallOpenSpinScreen();
-    }
-
-    public override void OpenDailyBonusMenu()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.RaiseOnOpenDailyBonusMenu();
-    }
-
-    public override void OpenCustomizeStore()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.RaiseOnCustomizeStoreOpen();
-    }
-
-    public override void OpenQuestMenu()
-    {
-        GameEvents.RaiseOnTapDetected();
-        UIEvents.RaiseOpenQuestMenu();
-    }
-
     /// <summary>The puzzle lobby has no gift button.</summary>
     public override void OpenGiftScreen() { }
 
