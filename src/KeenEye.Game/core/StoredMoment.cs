@@ -1,4 +1,5 @@
 using System.Globalization;
+using KeenEye.Engine.Services;
 
 namespace KeenEye.Game.Core;
 
@@ -9,6 +10,27 @@ namespace KeenEye.Game.Core;
 public static class StoredMoment
 {
     public static string Format(DateTime moment) => moment.ToBinary().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The moment stored under <paramref name="key"/>. Nothing stored: false. A value that is no moment:
+    /// false; it is kept aside (<see cref="StoredRecord.KeepAside"/>) and removed, and <paramref name="broken"/>
+    /// tells the caller what it was and where it went.
+    /// </summary>
+    public static bool TryLoad(IPreferenceStore store, string key, IWallClock clock, out DateTime moment, out (string Text, string Backup)? broken)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        broken = null;
+        moment = default;
+        if (!store.HasKey(key))
+            return false;
+        var text = store.GetString(key);
+        if (TryParse(text, out moment))
+            return true;
+        var backup = StoredRecord.KeepAside(store, key, text, clock);
+        store.DeleteKey(key);
+        broken = (text, backup);
+        return false;
+    }
 
     public static bool TryParse(string? text, out DateTime moment)
     {

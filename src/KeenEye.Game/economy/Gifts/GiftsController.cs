@@ -126,14 +126,10 @@ public sealed class GiftsController : Behaviour
     /// <summary>On <c>LoadPlayerProfile</c>: a cooldown from an earlier run goes on.</summary>
     public void LoadTimer()
     {
-        if (!_store.HasKey(GiftTimerKey))
-            return;
-        var text = _store.GetString(GiftTimerKey);
-        if (!StoredMoment.TryParse(text, out var target))
+        if (!StoredMoment.TryLoad(_store, GiftTimerKey, _clock, out var target, out var broken))
         {
-            var backup = StoredRecord.KeepAside(_store, GiftTimerKey, text, _clock);
-            _store.DeleteKey(GiftTimerKey);
-            Log.Error($"[GiftsController] the stored \"{GiftTimerKey}\" is no moment; kept as \"{backup}\", the gift waits");
+            if (broken is { } b)
+                Log.Error($"[GiftsController] the stored \"{GiftTimerKey}\" is no moment; kept as \"{b.Backup}\", the gift waits");
             return;
         }
         var left = target - _clock.Now;

@@ -101,14 +101,10 @@ public sealed class WheelController : Behaviour
     /// <summary>On <c>LoadPlayerProfile</c>: a cooldown stored by an earlier run goes on.</summary>
     public void LoadTimer()
     {
-        if (!_store.HasKey(SpinTimerKey))
-            return;
-        var text = _store.GetString(SpinTimerKey);
-        if (!StoredMoment.TryParse(text, out var target))
+        if (!StoredMoment.TryLoad(_store, SpinTimerKey, _clock, out var target, out var broken))
         {
-            var backup = StoredRecord.KeepAside(_store, SpinTimerKey, text, _clock);
-            _store.DeleteKey(SpinTimerKey);
-            Log.Error($"[WheelController] the stored \"{SpinTimerKey}\" is no moment ({Shorten(text)}); kept as \"{backup}\", the free spin waits");
+            if (broken is { } b)
+                Log.Error($"[WheelController] the stored \"{SpinTimerKey}\" is no moment ({Shorten(b.Text)}); kept as \"{b.Backup}\", the free spin waits");
             return;
         }
         _targetTime = target;
