@@ -81,8 +81,6 @@ public sealed class RoundBoosters : Behaviour
         _timerArrival = layer.AddChild(Burst("TimerArrival", star ?? sparkle, random));
     }
 
-    public static RoundBoosters? Instance { get; private set; }
-
     public BoosterControls Controls => _controls;
 
     /// <summary>The layer of both lens marks; hiding it hides them without clearing them.</summary>
@@ -100,11 +98,7 @@ public sealed class RoundBoosters : Behaviour
     /// <summary>The art kit's in-round picture of lens number <paramref name="number"/> (1-based).</summary>
     public static string LensSpriteName(int number) => $"lens_{Math.Max(1, number):00}_game";
 
-    protected override void Awake()
-    {
-        Instance = this;
-        BoostersData.UseAssets(_assets);
-    }
+    protected override void Awake() => BoostersData.UseAssets(_assets);
 
     protected override void Start()
     {
@@ -138,8 +132,6 @@ public sealed class RoundBoosters : Behaviour
             zoom.Changed -= FollowBoard;
         UIEvents.OnLensActivate -= SetLens;
         UIEvents.OnLensLoad -= SetLens;
-        if (Instance == this)
-            Instance = null;
     }
 
     /// <summary>A booster the price asset does not list stays disabled for the whole run.</summary>
