@@ -39,7 +39,7 @@ public static class CoreSetup
         var noInternet = scene.Add(new NoInternetPanel(services.Assets));
         scene.Add(new RetryButtonScript(noInternet.RetryButton, noInternet.ErrorText, noInternet));
         var manager = scene.Add(new GameManager(services, loading, noInternet));
-        var downloads = scene.Add(new DownloadManager(services.Http, services.Assets));
+        var downloads = scene.Add(new DownloadManager(services.Http));
         scene.Add(new LevelPrefetch(services.Http, services.Assets));
 
         var video = new NetworkRewardedVideo(services.Ads);
