@@ -114,6 +114,15 @@ internal sealed class LevelEndpoints
         }
     }
 
+    /// <summary>The most body bytes handed to the connection before waiting for it to take them.</summary>
+    internal const int MaxChunkBytes = 1024 * 1024;
+
+    /// <summary>
+    /// The headers first, then the body copied once into one buffer of the connection's output and
+    /// flushed: the socket gets two pieces to send. A body handed over before the headers (a plain
+    /// body write) is cut into 4 KB blocks, which the socket layer pins one by one on every send;
+    /// for a picture that was a third of the server's time.
+    /// </summary>
     public static Task Write(HttpContext context, StaticAnswer answer)
     {
         var response = context.Response;
@@ -122,7 +131,41 @@ internal sealed class LevelEndpoints
         response.ContentLength = answer.Body.Length;
         if (HttpMethods.IsHead(context.Request.Method))
             return Task.CompletedTask;
-        var write = response.BodyWriter.WriteAsync(answer.Body, context.RequestAborted);
-        return write.IsCompletedSuccessfully ? Task.CompletedTask : write.AsTask();
+        var start = response.StartAsync(context.RequestAborted);
+        if (!start.IsCompletedSuccessfully)
+            return WriteAfter(start, context, answer.Body);
+        return WriteBody(context, answer.Body, 0);
+    }
+
+    private static async Task WriteAfter(Task start, HttpContext context, byte[] body)
+    {
+        await start;
+        await WriteBody(context, body, 0);
+    }
+
+    private static Task WriteBody(HttpContext context, byte[] body, int offset)
+    {
+        var writer = context.Response.BodyWriter;
+        while (offset < body.Length)
+        {
+            var memory = writer.GetMemory(Math.Min(body.Length - offset, MaxChunkBytes));
+            var count = Math.Min(memory.Length, Math.Min(body.Length - offset, MaxChunkBytes));
+            body.AsSpan(offset, count).CopyTo(memory.Span);
+            writer.Advance(count);
+            offset += count;
+            var flush = writer.FlushAsync(context.RequestAborted);
+            if (!flush.IsCompletedSuccessfully)
+                return WriteRest(flush, context, body, offset);
+            if (flush.Result.IsCanceled || flush.Result.IsCompleted)
+                return Task.CompletedTask;
+        }
+        return Task.CompletedTask;
+    }
+
+    private static async Task WriteRest(ValueTask<System.IO.Pipelines.FlushResult> flush, HttpContext context, byte[] body, int offset)
+    {
+        var result = await flush;
+        if (!result.IsCanceled && !result.IsCompleted)
+            await WriteBody(context, body, offset);
     }
 }
