@@ -117,11 +117,14 @@ internal sealed class LevelEndpoints
     /// <summary>The most body bytes handed to the connection before waiting for it to take them.</summary>
     internal const int MaxChunkBytes = 1024 * 1024;
 
+    /// <summary>A body this small goes out with its headers in one of the server's 4 KB output blocks.</summary>
+    internal const int SmallBodyBytes = 3 * 1024;
+
     /// <summary>
-    /// The headers first, then the body copied once into one buffer of the connection's output and
-    /// flushed: the socket gets two pieces to send. A body handed over before the headers (a plain
-    /// body write) is cut into 4 KB blocks, which the socket layer pins one by one on every send;
-    /// for a picture that was a third of the server's time.
+    /// A larger body goes out after its headers, copied once into one buffer of the connection's
+    /// output: the socket gets two pieces to send. Written in one go with the headers, it would be
+    /// cut into 4 KB blocks, each pinned and listed by the socket layer on every send; for a
+    /// picture that was a third of the server's time.
     /// </summary>
     public static Task Write(HttpContext context, StaticAnswer answer)
     {
@@ -131,6 +134,11 @@ internal sealed class LevelEndpoints
         response.ContentLength = answer.Body.Length;
         if (HttpMethods.IsHead(context.Request.Method))
             return Task.CompletedTask;
+        if (answer.Body.Length <= SmallBodyBytes)
+        {
+            var write = response.BodyWriter.WriteAsync(answer.Body, context.RequestAborted);
+            return write.IsCompletedSuccessfully ? Task.CompletedTask : write.AsTask();
+        }
         var start = response.StartAsync(context.RequestAborted);
         if (!start.IsCompletedSuccessfully)
             return WriteAfter(start, context, answer.Body);
