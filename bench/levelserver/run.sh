@@ -87,6 +87,7 @@ timeout 280 dotnet build "$repo/src/KeenEye.LevelServer" -c Release -o "$work/ls
 taskset -c "$server_cpus" dotnet "$work/ls/KeenEye.LevelServer.dll" \
     --content "$content" --urls "http://127.0.0.1:$ls_port" --quiet >"$work/ls.log" 2>&1 &
 pids+=($!)
+ls_pid=$!
 
 mkdir -p "$work/nginx/body"
 cat >"$work/nginx/nginx.conf" <<CONF
@@ -130,6 +131,7 @@ http {
 CONF
 taskset -c "$server_cpus" nginx -p "$work/nginx" -c "$work/nginx/nginx.conf" -g 'daemon off;' 2>"$work/nginx/stderr.log" &
 pids+=($!)
+nginx_pid=$!
 
 ready() {
     local port=$1 log=$2
@@ -158,19 +160,38 @@ wrk.body = "id=$level_id"
 wrk.headers["Content-Type"] = "application/x-www-form-urlencoded"
 LUA
 
-# measure URL [LUA] -> "requests/s p99_ms"
+# CPU time (clock ticks) used so far by the given processes and their children's threads: on a
+# shared machine the requests/s say as much about the other work as about the server, its CPU time
+# per answer says what the server itself costs.
+cpu_ticks() {
+    local total=0 pid task
+    for pid in "$@" $(pgrep -P "$(IFS=,; echo "$*")" 2>/dev/null); do
+        for task in /proc/"$pid"/task/*/stat; do
+            [[ -r "$task" ]] || continue
+            read -r -a fields < <(sed 's/^.*) //' "$task" 2>/dev/null) || continue
+            total=$((total + fields[11] + fields[12]))
+        done
+    done
+    echo "$total"
+}
+hz=$(getconf CLK_TCK)
+
+# measure URL LUA PID -> "requests/s p99_ms cpu_us_per_request"
 measure() {
-    local url=$1 script=${2:-} args=()
+    local url=$1 script=$2 pid=$3 args=() before after
     [[ -n "$script" ]] && args=(-s "$script")
+    before=$(cpu_ticks "$pid")
     taskset -c "$load_cpus" timeout 120 wrk -t"$threads" -c"$connections" -d"$duration" --latency "${args[@]}" "$url" >"$work/wrk.out"
+    after=$(cpu_ticks "$pid")
     if grep -q "Non-2xx" "$work/wrk.out"; then
         echo "[bench] $url answered errors:" >&2; cat "$work/wrk.out" >&2; exit 1
     fi
-    awk '
+    awk -v ticks=$((after - before)) -v hz="$hz" '
         function ms(v) { if (v ~ /us$/) return v / 1000; if (v ~ /ms$/) return v + 0; if (v ~ /s$/) return v * 1000; return v }
+        /requests in/ { requests = $1 }
         /Requests\/sec:/ { rps = $2 }
         $1 == "99%" { p99 = ms($2) }
-        END { printf "%.0f %.3f\n", rps, p99 }' "$work/wrk.out"
+        END { printf "%.0f %.3f %.1f\n", rps, p99, ticks / hz / requests * 1e6 }' "$work/wrk.out"
 }
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 
@@ -178,7 +199,9 @@ echo "[bench] $(nginx -v 2>&1 | tr -d '\n'), $(wrk -v 2>&1 | head -1 | cut -d' '
 echo "[bench] level server: Release build, --quiet (warnings only, no line per request); nginx: access_log off"
 echo "[bench] wrk -t$threads -c$connections -d$duration --latency, $rounds alternating rounds after a $warmup warm-up of each;"
 echo "[bench] wrk on cpus $load_cpus, each server on cpus $server_cpus ($server_cores nginx workers)"
-printf '\n%-8s %-12s %12s %10s   %s\n' "request" "server" "requests/s" "p99 ms" "(median of the rounds; each round: requests/s@p99)"
+echo "[bench] load average at the start: $(cut -d' ' -f1-3 /proc/loadavg) ($cores cores)"
+printf '\n%-8s %-12s %12s %10s %12s   %s\n' "request" "server" "requests/s" "p99 ms" "CPU us/req" \
+    "(median of the rounds; each round: requests/s@p99)"
 for kind in level picture; do
     if [[ $kind == level ]]; then path=/zvk/LoadLevel.php; script="$work/level.lua"; else path="/zvk/images/$picture"; script=""; fi
     for port in "$ls_port" "$nginx_port"; do
@@ -188,18 +211,22 @@ for kind in level picture; do
     : >"$work/$kind.$ls_port"; : >"$work/$kind.$nginx_port"
     for _ in $(seq 1 "$rounds"); do
         for port in "$ls_port" "$nginx_port"; do
-            measure "http://127.0.0.1:$port$path" "$script" >>"$work/$kind.$port"
+            server_pid=$ls_pid; [[ $port == "$nginx_port" ]] && server_pid=$nginx_pid
+            measure "http://127.0.0.1:$port$path" "$script" "$server_pid" >>"$work/$kind.$port"
         done
     done
     for port in "$ls_port" "$nginx_port"; do
         rps=$(cut -d' ' -f1 "$work/$kind.$port" | median)
         p99=$(cut -d' ' -f2 "$work/$kind.$port" | median)
+        cpu=$(cut -d' ' -f3 "$work/$kind.$port" | median)
         name=LevelServer; [[ $port == "$nginx_port" ]] && name=nginx
-        printf '%-8s %-12s %12s %10s   %s\n' "$kind" "$name" "$rps" "$p99" "$(tr ' \n' '@ ' <"$work/$kind.$port")"
-        eval "${name}_rps=$rps ${name}_p99=$p99"
+        printf '%-8s %-12s %12s %10s %12s   %s\n' "$kind" "$name" "$rps" "$p99" "$cpu" "$(cut -d' ' -f1-2 "$work/$kind.$port" | tr ' \n' '@ ')"
+        eval "${name}_rps=$rps ${name}_p99=$p99 ${name}_cpu=$cpu"
     done
     awk -v a="$LevelServer_rps" -v b="$nginx_rps" -v pa="$LevelServer_p99" -v pb="$nginx_p99" -v k="$kind" \
-        'BEGIN { printf "%-8s %-12s %11.2fx %9.2fx\n", k, "ratio", a / b, pa / pb }'
+        -v ca="$LevelServer_cpu" -v cb="$nginx_cpu" \
+        'BEGIN { printf "%-8s %-12s %11.2fx %9.2fx %11.2fx\n", k, "ratio", a / b, pa / pb, ca / cb }'
 done
 echo
-echo "[bench] ratio = LevelServer / nginx (requests/s: higher is better; p99: lower is better)"
+echo "[bench] load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)"
+echo "[bench] ratio = LevelServer / nginx (requests/s: higher is better; p99 and CPU per request: lower is better)"
