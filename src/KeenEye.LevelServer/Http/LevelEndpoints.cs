@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using KeenEye.LevelServer.Content;
 using Microsoft.AspNetCore.Http;
 
@@ -170,7 +171,7 @@ internal sealed class LevelEndpoints
         return Task.CompletedTask;
     }
 
-    private static async Task WriteRest(ValueTask<System.IO.Pipelines.FlushResult> flush, HttpContext context, byte[] body, int offset)
+    private static async Task WriteRest(ValueTask<FlushResult> flush, HttpContext context, byte[] body, int offset)
     {
         var result = await flush;
         if (!result.IsCanceled && !result.IsCompleted)
