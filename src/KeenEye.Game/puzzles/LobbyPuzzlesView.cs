@@ -16,6 +16,9 @@ namespace KeenEye.Game.PuzzleCollection;
 /// The puzzle lobby's display of the current puzzle and its level map: blocks of nine levels with
 /// their miniatures, loaded once after the login, one level record at a time, and scrolled to the
 /// block of the next level. A record that does not come is asked for again after a growing pause.
+/// Blocks are loaded in order as far as one block past the bottom of the view, the rest as the map
+/// scrolls towards them: a level server that makes its levels on demand is not asked to make a
+/// thousand at once for pictures no one looks at.
 /// </summary>
 public sealed class LobbyPuzzlesView : Behaviour
 {
@@ -184,6 +187,8 @@ public sealed class LobbyPuzzlesView : Behaviour
         var p = 0;
         while (part < _blocks.Count)
         {
+            if (p == 0 && !IsWithinReach(part))
+                yield return Wait.Until(() => IsWithinReach(part));
             var k = part * PuzzlesCount + p;
             if (k >= levels.Length)
             {
@@ -237,6 +242,19 @@ public sealed class LobbyPuzzlesView : Behaviour
             if (block.Count > 0 && !block.IsLaidOut)
                 return false;
         return true;
+    }
+
+    /// <summary>Blocks past the bottom of the view by more than this wait until the map scrolls nearer.</summary>
+    public const int BlocksLoadedAhead = 1;
+
+    /// <summary>The block is in the view, above it, or at most <see cref="BlocksLoadedAhead"/> below it.</summary>
+    private bool IsWithinReach(int block)
+    {
+        if (_blockHeight <= 0f)
+            return true;
+        var bottom = -_content.AnchoredPosition.Y + _map.Size.Y;
+        var lastInView = (int)MathF.Floor(bottom / _blockHeight);
+        return block <= lastInView + BlocksLoadedAhead;
     }
 
     private static bool TryPictureName(string? answer, int k, out string imageA)

@@ -66,7 +66,7 @@ public sealed class LevelMapTests
     public void ALevelRecordThatFailsIsAskedForAgainAfterAGrowingPauseAndTheMapStillFills()
     {
         using var game = new PuzzleHost(failures: new Dictionary<int, int> { [3] = 3 }).StartUp();
-        game.RunUntil(() => game.Map.IsLoaded, 30f);
+        game.RunUntil(() => game.Map.Blocks.Count > 0 && game.Map.Blocks[0].IsLaidOut, 30f);
 
         Assert.Equal(3, game.Map.Retries);
         Assert.Equal(4, game.Http.Requests.Count(r => r.Path == HttpManager.LOAD_LEVEL && r.Field("id") == "3"));
@@ -74,6 +74,35 @@ public sealed class LevelMapTests
         Assert.Equal("mini_lvl3_a", game.Map.Blocks[0].Items[3].Picture?.Name);
         Assert.Equal(BlockState.Current, game.Map.Blocks[0].Items[0].State);
     }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(40, 4)]
+    public void ALongListLoadsTheBlocksUpToOnePastTheViewAndTheRestAsTheMapScrollsToThem(int lastLevel, int firstBlockInView)
+    {
+        using var game = new PuzzleHost(Progress(lastLevel), levels: 1000).StartUp();
+        game.RunUntil(() => game.Map.Blocks.Count > 0 && game.Map.Blocks[firstBlockInView].IsLaidOut);
+        game.RunFor(3f);
+
+        var blocksInView = (int)MathF.Ceiling(game.Map.Map.Size.Y / game.Map.BlockHeight);
+        var asked = LevelRecordsAsked(game);
+        Assert.Equal(112, game.Map.Blocks.Count);
+        Assert.False(game.Map.IsLoaded);
+        // From level 0 in order, through the block after the last one in view, and no further.
+        var lastBlock = firstBlockInView + blocksInView - 1 + LobbyPuzzlesView.BlocksLoadedAhead;
+        Assert.Equal(Enumerable.Range(0, (lastBlock + 1) * LobbyPuzzlesView.PuzzlesCount), asked);
+
+        // Scrolled down to block 30: the blocks on the way and one past the view are loaded, each record once.
+        game.Map.Content.AnchoredPosition = new System.Numerics.Vector2(0f, -30 * game.Map.BlockHeight);
+        game.RunUntil(() => game.Map.Blocks[30].IsLaidOut);
+        game.RunFor(3f);
+        asked = LevelRecordsAsked(game);
+        Assert.Equal(Enumerable.Range(0, (30 + blocksInView + LobbyPuzzlesView.BlocksLoadedAhead) * LobbyPuzzlesView.PuzzlesCount), asked);
+        Assert.Equal("Part 31", game.Map.Blocks[30].PartLabel.Text);
+    }
+
+    private static List<int> LevelRecordsAsked(PuzzleHost game) =>
+        game.Http.Requests.Where(r => r.Path == HttpManager.LOAD_LEVEL).Select(r => int.Parse(r.Field("id")!, System.Globalization.CultureInfo.InvariantCulture)).ToList();
 
     [Theory]
     [InlineData(1, 0.5f)]

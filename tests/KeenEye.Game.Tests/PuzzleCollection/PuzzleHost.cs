@@ -38,10 +38,11 @@ public sealed class PuzzleHost : IDisposable
 
     /// <param name="config">The text of "Puzzle/PuzzleGameConfig"; null keeps the authored one.</param>
     /// <param name="failures">How many times the level map's request of a level id fails before it answers.</param>
-    public PuzzleHost(MemoryPreferenceStore? store = null, string? config = null, IReadOnlyDictionary<int, int>? failures = null)
+    /// <param name="levels">Level ids 0 … levels − 1 in the list.</param>
+    public PuzzleHost(MemoryPreferenceStore? store = null, string? config = null, IReadOnlyDictionary<int, int>? failures = null, int levels = LevelCount)
     {
         Http = new FakeLevelHttp();
-        Http.OnText(HttpManager.GAME_LOGIN, LevelList);
+        Http.OnText(HttpManager.GAME_LOGIN, ListOf(levels));
         var failuresLeft = failures == null ? new Dictionary<int, int>() : new Dictionary<int, int>(failures);
         Http.Fallback = request => Answer(request, failuresLeft);
         Host = new HeadlessHost(new HeadlessHostOptions { Http = Http, Preferences = store });
@@ -69,8 +70,8 @@ public sealed class PuzzleHost : IDisposable
     public PuzzleDoneView Done => PuzzleDoneView.Instance!;
     public IPreferenceStore Store => Host.Preferences;
 
-    public static string LevelList =>
-        "{\"levels\":[" + string.Join(",", Enumerable.Range(0, LevelCount)) + "],\"pinalti\":10,\"addtime\":20}";
+    public static string ListOf(int levels) =>
+        "{\"levels\":[" + string.Join(",", Enumerable.Range(0, levels)) + "],\"pinalti\":10,\"addtime\":20}";
 
     /// <summary>A config of the art kit's first <paramref name="count"/> puzzles, each of that step.</summary>
     public static string Config(int step, int count = 3) =>
