@@ -14,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = new StartupTimeline();
+        var nativeHeap = Platform.NativeHeap.Configure();
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"KeenEye: {error}");
@@ -54,6 +55,7 @@ public static class Program
         }
         using var log = new FileLog(paths.LogFile);
         EngineLog.Sink = log;
+        log.Info("[Desktop] C heap: " + nativeHeap);
         if (!dataLock.IsHeld)
             log.Info($"[Desktop] the data folder {paths.DataDir} is read-only: no lock is needed, nothing can be written there");
         var content = ContentLocator.FindDefault();

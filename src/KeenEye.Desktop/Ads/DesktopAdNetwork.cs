@@ -38,6 +38,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
 
     private int _showFailuresLeft;
 
+    private readonly IAssets _assets;
     private string _placement = "";
     private bool _earned;
     private SequenceHandle? _showing;
@@ -45,6 +46,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
     public DesktopAdNetwork(EngineScene scene, IAssets assets, AdNetworkSettings? settings = null)
     {
         _scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        _assets = assets;
         _settings = settings ?? new AdNetworkSettings();
         _rewardedFailuresLeft = _interstitialFailuresLeft = _bannerFailuresLeft = _settings.LoadFailures;
         _showFailuresLeft = _settings.ShowFailures;
@@ -274,6 +276,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
             if (!_settings.Available)
                 return;
             _rewardedAvailable = true;
+            _assets.PrepareToShow(Overlay.RewardBreak.Panel);
             RewardedVideoAvailabilityChanged?.Invoke(true);
         });
     }
@@ -294,6 +297,7 @@ public sealed class DesktopAdNetwork : IAdNetwork
         {
             _interstitialLoading = false;
             _interstitialReady = true;
+            _assets.PrepareToShow(Overlay.Interstitial.Panel);
             Loaded?.Invoke(AdFormat.Interstitial);
         });
     }

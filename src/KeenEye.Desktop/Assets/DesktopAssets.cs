@@ -72,11 +72,11 @@ internal sealed class DesktopAssets : IAssets
     }
 
     /// <summary>
-    /// Decodes the big sprites (full-screen pictures, at least <paramref name="minPixels"/>) one after
+    /// Decodes the big sprites (at least <paramref name="minPixels"/>, under <paramref name="maxPixels"/>) one after
     /// another on a worker thread, so that showing one later costs only its upload. A sprite asked for
     /// before the worker reached it is decoded at once by the caller instead.
     /// </summary>
-    public void PrefetchLargeSprites(int minPixels = 512 * 512)
+    public void PrefetchLargeSprites(int minPixels = 512 * 512, long maxPixels = long.MaxValue)
     {
         if (!Directory.Exists(_spritesDir))
             return;
@@ -87,7 +87,7 @@ internal sealed class DesktopAssets : IAssets
             if (_sprites.ContainsKey(name) || _prefetched.ContainsKey(name))
                 continue;
             var (w, h) = _manifest.TryGetValue(name, out var entry) ? (entry.Width, entry.Height) : HeaderSize(file);
-            if ((long)w * h < minPixels)
+            if ((long)w * h < minPixels || (long)w * h >= maxPixels)
                 continue;
             var job = new Prefetch(name, file);
             _prefetched[name] = job;
@@ -139,6 +139,9 @@ internal sealed class DesktopAssets : IAssets
     }
 
     private static Decoded DecodeFile(string name, string path) => Decode(name, File.ReadAllBytes(path));
+
+    /// <summary>The art kit's picture of that name, decoded (premultiplied RGBA), on whatever thread calls.</summary>
+    internal Decoded DecodeSprite(string name) => DecodeFile(name, Path.Combine(_spritesDir, name + ".png"));
 
     private static Decoded Decode(string name, byte[] png)
     {
@@ -216,7 +219,7 @@ internal sealed class DesktopAssets : IAssets
         return (i.Width, i.Height);
     }
 
-    private readonly record struct Decoded(int Width, int Height, byte[] Rgba);
+    internal readonly record struct Decoded(int Width, int Height, byte[] Rgba);
 
     /// <summary>One sprite's decode, claimed by whichever thread gets to it first.</summary>
     private sealed class Prefetch(string name, string path)

@@ -9,7 +9,8 @@ namespace KeenEye.Desktop.Hosting;
 /// The art kit while the start-up scene is built: a sprite asked for is handed out at once with its
 /// size (from the PNG header) and nine-slice border, and its picture is decoded and uploaded later:
 /// before the first frame for what that frame shows, right after it for the rest. Every drawn frame
-/// has its pictures; the first one comes without decoding the whole art kit.
+/// has its pictures; the first one comes without decoding the whole art kit. The full-screen pictures
+/// are handed to <see cref="ScreenPictures"/>, which loads them when they show.
 /// </summary>
 internal sealed class DeferredSprites : IAssets
 {
@@ -18,11 +19,13 @@ internal sealed class DeferredSprites : IAssets
     private readonly Dictionary<string, SpriteManifest.Entry> _manifest;
     private readonly Dictionary<string, Sprite> _deferred = new(StringComparer.Ordinal);
     private readonly List<Sprite> _waiting = new();
+    private readonly ScreenPictures? _pictures;
     private bool _deferring = true;
 
-    public DeferredSprites(DesktopAssets assets, string contentDir, ILog log)
+    public DeferredSprites(DesktopAssets assets, string contentDir, ILog log, ScreenPictures? pictures = null)
     {
         _assets = assets;
+        _pictures = pictures;
         _spritesDir = Path.Combine(contentDir, "Sprites");
         _manifest = SpriteManifest.Load(_spritesDir, log);
     }
@@ -34,9 +37,17 @@ internal sealed class DeferredSprites : IAssets
     {
         if (_deferred.TryGetValue(name, out var deferred))
             return deferred;
-        if (!_deferring || !TryReadSize(name, out var width, out var height))
-            return _assets.GetSprite(name);
+        var sized = TryReadSize(name, out var width, out var height);
         var border = _manifest.TryGetValue(name, out var entry) ? entry.Border : default;
+        if (sized && _pictures != null && ScreenPictures.IsScreenSized(width, height))
+            return _deferred[name] = _pictures.Add(name, width, height, border);
+        if (!_deferring || !sized)
+        {
+            var loaded = _assets.GetSprite(name);
+            if (loaded != null)
+                _deferred[name] = loaded;
+            return loaded;
+        }
         var sprite = new Sprite(name, width, height, border);
         _deferred[name] = sprite;
         _waiting.Add(sprite);
@@ -58,6 +69,8 @@ internal sealed class DeferredSprites : IAssets
             Load(sprite);
         _waiting.Clear();
     }
+
+    public void PrepareToShow(RectNode node) => _pictures?.PrepareToShow(node);
 
     public Sprite DecodePicture(string name, byte[] png) => _assets.DecodePicture(name, png);
 

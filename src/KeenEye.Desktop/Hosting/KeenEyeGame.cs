@@ -161,13 +161,19 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         // With cores to spare the big pictures decode beside the start, the first frame's among them;
         // on one or two cores they wait for the first frame, so as not to slow it.
         if (Environment.ProcessorCount > 2)
-            _assets.PrefetchLargeSprites();
+            _assets.PrefetchLargeSprites(maxPixels: ScreenPictures.MinPixels);
         _audio = new DesktopAudio(Path.Combine(_contentDir, "Sounds"), _log);
         _device = new DesktopDevice(_log, () => new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight));
 
         // The review screens load their sprites at once; the game loads them after its first frame.
         if (!_options.RenderCheck && !_options.ArtGallery)
-            _sprites = new DeferredSprites(_assets, _contentDir, _log);
+        {
+            // The full-screen pictures are uploaded only while they may show, a few at a time.
+            var pictures = new ScreenPictures(_assets.DecodeSprite, (w, h, rgba) => CreateTexture(w, h, rgba, MemoryLedger.ScreenPictures),
+                texture => ((Texture2D)texture).Dispose(), _log);
+            _renderer.Pictures = pictures;
+            _sprites = new DeferredSprites(_assets, _contentDir, _log, pictures);
+        }
         IAssets assets = _sprites ?? (IAssets)_assets;
 
         _scene = new EngineScene();
@@ -196,6 +202,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         {
             _screensToBuild = GameScene.BuildStartUp(_scene, _services);
             _screensToBuild.NoInternet.Quit = Exit;
+            // The start-up picture of the first frame decodes beside the rest of the start.
+            _sprites?.PrepareToShow(_scene.Canvas.Root);
         }
         _startup.End("loading screen");
         _log.Info($"[Desktop] window {_windowedSize.X}x{_windowedSize.Y}, content {_contentDir}, audio {(_audio.IsAvailable ? "on" : "silent")}");
@@ -217,6 +225,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         var built = Stopwatch.GetTimestamp();
         var sprites = _sprites!.Waiting;
         _sprites.LoadAll();
+        // The lobby's background comes next, behind the loading screen.
+        _sprites.PrepareToShow(_scene.Canvas.Root);
         NodeQuery.Visit(_scene.Canvas.Root, node =>
         {
             if (node.Name == LobbyMapName)
@@ -273,7 +283,14 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private StartupFigures CurrentStartupFigures() =>
         new(FirstFrameMilliseconds, _lobbyShownMs, Process.GetCurrentProcess().PeakWorkingSet64);
 
-    private object CreateTexture(int width, int height, byte[] rgba) => CreateTexture(width, height, rgba, MemoryLedger.Art);
+    private object CreateTexture(int width, int height, byte[] rgba)
+    {
+        var texture = CreateTexture(width, height, rgba, MemoryLedger.Art);
+        // The art kit's small pictures are drawn from the atlas pages once there; the review screens keep their own.
+        if (_sprites != null)
+            texture.Tag = SpriteAtlas.ReleaseOnceCopied;
+        return texture;
+    }
 
     private object CreatePictureTexture(int width, int height, byte[] rgba) => CreateTexture(width, height, rgba, MemoryLedger.Pictures);
 
@@ -358,7 +375,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         {
             _startup.End("first draw");
             if (Environment.ProcessorCount <= 2)
-                _assets.PrefetchLargeSprites();
+                _assets.PrefetchLargeSprites(maxPixels: ScreenPictures.MinPixels);
             var sinceStart = _startup.SinceProcessStart();
             FirstFrameMilliseconds = sinceStart;
             _log.Info($"[Desktop] first frame drawn {sinceStart:F0} ms after process start");

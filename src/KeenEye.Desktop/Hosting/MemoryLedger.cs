@@ -15,6 +15,7 @@ internal static class MemoryLedger
     public const string Art = "art sprites";
     public const string AtlasPages = "atlas pages";
     public const string Pictures = "level pictures";
+    public const string ScreenPictures = "full-screen art";
     public const string Glyphs = "glyph pages";
 
     private static readonly object Gate = new();

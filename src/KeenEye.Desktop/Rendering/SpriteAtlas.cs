@@ -10,6 +10,8 @@ namespace KeenEye.Desktop.Rendering;
 /// pixels repeated, so that filtering at its border reads what it read on the texture of its own.
 /// Large textures and those that do not fit any more are drawn from where they are. A texture is copied
 /// once: the game's small textures never change after they are made (a new picture is a new texture).
+/// A texture tagged <see cref="ReleaseOnceCopied"/> (the art kit's) gives its own storage back once
+/// copied: it is drawn from the page from then on, and the managed object stays only as the key.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -17,6 +19,9 @@ internal sealed class SpriteAtlas : IDisposable
     public const int MaxSide = 256;
     public const int Padding = 2;
     private const int MaxPages = 2;
+
+    /// <summary>The tag of textures whose own storage is given back once they are on a page.</summary>
+    public static readonly object ReleaseOnceCopied = new();
 
     private readonly GraphicsDevice _device;
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> _pages = new();
@@ -77,6 +82,8 @@ internal sealed class SpriteAtlas : IDisposable
         texture.GetData(0, null, _source, 0, w * h);
         Pad(_source, w, h, Padding, _padded);
         target.SetData(0, new Rectangle(x, y, pw, ph), _padded, 0, pw * ph);
+        if (ReferenceEquals(texture.Tag, ReleaseOnceCopied))
+            texture.Dispose();
         return new AtlasRegion(target, (x + Padding) / (float)PageSize, (y + Padding) / (float)PageSize, w / (float)PageSize, h / (float)PageSize);
     }
 

@@ -34,6 +34,9 @@ internal sealed class UiRenderer : IDisposable
         _atlas = new SpriteAtlas(device);
     }
 
+    /// <summary>Full-screen pictures loaded when drawn; none for the review screens.</summary>
+    public Hosting.ScreenPictures? Pictures { get; set; }
+
     public int DrawCalls => _batch.DrawCalls;
     public int CachedLabels => _layouts.Count;
 
@@ -49,6 +52,7 @@ internal sealed class UiRenderer : IDisposable
         if (root.ActiveSelf)
             DrawNode(root, root.LocalMatrix, 1f, canvasScissor);
         _batch.Flush();
+        Pictures?.EndFrame();
         if ((_frame & 511) == 0)
             DropUnusedLayouts();
     }
@@ -125,6 +129,8 @@ internal sealed class UiRenderer : IDisposable
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
         var sprite = image.DisplaySprite;
+        if (sprite != null && Pictures != null && Hosting.ScreenPictures.IsScreenSized(sprite.Width, sprite.Height))
+            Pictures.Drawn(sprite);
         var texture = sprite?.Texture as Texture2D ?? _batch.White;
         float x0 = rect.X, y0 = rect.Y, x1 = rect.Right, y1 = rect.Bottom;
 

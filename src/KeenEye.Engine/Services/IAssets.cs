@@ -24,4 +24,10 @@ public interface IAssets
 
     /// <summary>Width and height of a single line of text in canvas units.</summary>
     Vector2 MeasureText(string text, float fontSize, FontFace font);
+
+    /// <summary>
+    /// A hint that <paramref name="node"/> (shown or not) and what is active under it may show soon:
+    /// a host that loads its big pictures on demand starts on theirs, so that they show without a pause.
+    /// </summary>
+    void PrepareToShow(RectNode node) { }
 }

@@ -266,6 +266,8 @@ public sealed partial class GameManager : Behaviour, IConnectionScreens
         GameEvents.RaiseOnHomeStopTimerEndEvent();
         if (LobbyMap != null)
         {
+            // Its background picture gets ready during the fade's delay.
+            _services.Assets?.PrepareToShow(LobbyMap);
             // One screen at a time: the round and its panels are gone before the lobby shows.
             LobbyMap.FadeIn(MapFade).SetDelay(ScreenOutFade);
         }

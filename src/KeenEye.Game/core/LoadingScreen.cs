@@ -109,6 +109,9 @@ public sealed class LoadingScreen : Behaviour
         for (var i = 1; i <= PictureCount; i++)
             Panel.Children[i].SetActive(i == index);
         Tip.Text = Tips[(index - 1 + Tips.Count) % Tips.Count];
+        // The next load shows the next picture: it gets ready while this one shows.
+        if (index >= 1 && index <= PictureCount)
+            _assets.PrepareToShow(Panel.Children[index % PictureCount + 1]);
     }
 
     // A rounded fill is drawn sliced, so its width follows the fill amount (never narrower than its caps).
