@@ -157,6 +157,8 @@ public sealed class DesktopAdNetwork : IAdNetwork
         Run(InterstitialLoad());
     }
 
+    public void PrepareInterstitial() => _assets.PrepareToShow(Overlay.Interstitial.Panel);
+
     public void ShowInterstitial(string placement = "")
     {
         if (!_interstitialReady || Showing != null)
@@ -297,7 +299,6 @@ public sealed class DesktopAdNetwork : IAdNetwork
         {
             _interstitialLoading = false;
             _interstitialReady = true;
-            _assets.PrepareToShow(Overlay.Interstitial.Panel);
             Loaded?.Invoke(AdFormat.Interstitial);
         });
     }

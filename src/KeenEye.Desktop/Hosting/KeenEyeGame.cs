@@ -169,8 +169,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         if (!_options.RenderCheck && !_options.ArtGallery)
         {
             // The full-screen pictures are uploaded only while they may show, a few at a time.
-            var pictures = new ScreenPictures(_assets.DecodeSprite, (w, h, rgba) => CreateTexture(w, h, rgba, MemoryLedger.ScreenPictures),
-                texture => ((Texture2D)texture).Dispose(), _log);
+            var pictures = new ScreenPictures(_assets.DecodeSprite, CreateEmptyTexture, FillRows, texture => ((Texture2D)texture).Dispose(), _log);
             _renderer.Pictures = pictures;
             _sprites = new DeferredSprites(_assets, _contentDir, _log, pictures);
         }
@@ -293,6 +292,16 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     }
 
     private object CreatePictureTexture(int width, int height, byte[] rgba) => CreateTexture(width, height, rgba, MemoryLedger.Pictures);
+
+    private object CreateEmptyTexture(int width, int height)
+    {
+        var texture = new Texture2D(GraphicsDevice, width, height, false, SurfaceFormat.Color);
+        MemoryLedger.Add(texture, MemoryLedger.ScreenPictures);
+        return texture;
+    }
+
+    private static void FillRows(object texture, byte[] rgba, int width, int row, int rows) =>
+        ((Texture2D)texture).SetData(0, new Rectangle(0, row, width, rows), rgba, row * width * 4, rows * width * 4);
 
     private Texture2D CreateTexture(int width, int height, byte[] rgba, string owner)
     {

@@ -10,7 +10,7 @@ namespace KeenEye.Desktop.Hosting;
 /// The art kit's full-screen pictures (the loading pictures, the lobby backgrounds): eight megabytes
 /// of texture each, and one or two of them on screen at a time. Each is uploaded in the frame that
 /// first draws it, from pixels decoded on a worker once the game said it may show soon, and given
-/// back once more than <see cref="Budget"/> are held, the one wanted longest ago first. One drawn
+/// back once more than <see cref="Budget"/> are held (see <see cref="GoesBefore"/>). One drawn
 /// without warning is decoded on the spot, and logged, so a missing hint shows in the log.
 /// </summary>
 internal sealed class ScreenPictures
@@ -18,11 +18,15 @@ internal sealed class ScreenPictures
     /// <summary>Sprites of at least this many pixels are loaded on demand.</summary>
     public const long MinPixels = 1024 * 1024;
 
-    /// <summary>Pictures held at once, decoded or uploaded: the one on screen, the next, and one more.</summary>
+    /// <summary>
+    /// Pictures held at once, decoded or uploaded: the loading picture on screen, the next one, and the
+    /// lobby's background or the house ad's picture (each asked for ahead of its showing).
+    /// </summary>
     public const int Budget = 3;
 
     private readonly Func<string, DesktopAssets.Decoded> _decode;
-    private readonly Func<int, int, byte[], object> _upload;
+    private readonly Func<int, int, object> _create;
+    private readonly Action<object, byte[], int, int, int> _fill;
     private readonly Action<object> _release;
     private readonly ILog _log;
     private readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -30,12 +34,15 @@ internal sealed class ScreenPictures
     private long _frame;
 
     /// <param name="decode">Decodes the named art picture; called on worker threads.</param>
-    /// <param name="upload">Makes the texture (main thread).</param>
+    /// <param name="create">Makes an empty texture of that width and height (main thread).</param>
+    /// <param name="fill">Uploads rows into a texture: the RGBA pixels, the width, the first row and the row count (main thread).</param>
     /// <param name="release">Gives a texture back (main thread).</param>
-    public ScreenPictures(Func<string, DesktopAssets.Decoded> decode, Func<int, int, byte[], object> upload, Action<object> release, ILog log)
+    public ScreenPictures(Func<string, DesktopAssets.Decoded> decode, Func<int, int, object> create,
+        Action<object, byte[], int, int, int> fill, Action<object> release, ILog log)
     {
         _decode = decode;
-        _upload = upload;
+        _create = create;
+        _fill = fill;
         _release = release;
         _log = log;
     }
@@ -60,10 +67,11 @@ internal sealed class ScreenPictures
     {
         if (!_entries.TryGetValue(sprite, out var entry) || entry.Failed)
             return;
-        entry.WantedFrame = _frame;
-        if (sprite.Texture != null || entry.Decoding != null)
+        entry.PreparedFrame = _frame;
+        if (sprite.Texture != null || entry.Decoding != null || entry.Uploading != null)
             return;
         var name = sprite.Name;
+        _log.Info($"[Desktop][Pictures] {name} decoding ahead");
         entry.Decoding = Task.Run(() => _decode(name));
         _held.Add(entry);
     }
@@ -85,85 +93,128 @@ internal sealed class ScreenPictures
         if (!_entries.TryGetValue(sprite, out var entry))
             return;
         entry.DrawnFrame = _frame;
-        entry.WantedFrame = _frame;
         if (sprite.Texture == null && !entry.Failed)
-            Load(entry, "shown");
+            Load(entry);
     }
 
     /// <summary>
-    /// After each drawn frame: one picture decoded ahead is uploaded (so the frame that shows it has
-    /// nothing left to do), and over the budget the pictures wanted longest ago are given back.
+    /// After each drawn frame: a picture decoded ahead is uploaded a band of rows at a time (a whole
+    /// one costs llvmpipe tens of milliseconds, a band a few), so the frame that shows it has nothing
+    /// left to do; over the budget the pictures wanted longest ago are given back.
     /// </summary>
     public void EndFrame()
     {
         foreach (var entry in _held)
         {
-            if (entry.Decoding is { IsCompleted: true })
+            if (entry.Uploading != null || entry.Decoding is { IsCompleted: true })
             {
-                Load(entry, "uploaded ahead");
+                UploadBand(entry, RowsPerFrame);
                 break;
             }
         }
         while (_held.Count > Budget)
         {
-            Entry? oldest = null;
+            Entry? victim = null;
             foreach (var entry in _held)
-                if (entry.DrawnFrame != _frame && (oldest == null || entry.WantedFrame < oldest.WantedFrame))
-                    oldest = entry;
-            if (oldest == null)
+                if (entry.DrawnFrame != _frame && (victim == null || GoesBefore(entry, victim)))
+                    victim = entry;
+            if (victim == null)
                 break;
-            Release(oldest);
+            Release(victim);
         }
         _frame++;
     }
 
-    private void Load(Entry entry, string when)
+    /// <summary>
+    /// Which of two pictures is given back first: one shown since the game last said it may show goes
+    /// before one still awaited (a loading picture that has had its turn comes round again only five
+    /// loads later), the one shown longest ago first; of two awaited, the one asked for first.
+    /// </summary>
+    private static bool GoesBefore(Entry a, Entry b)
     {
-        var sprite = entry.Sprite;
+        var aShown = a.DrawnFrame >= a.PreparedFrame;
+        var bShown = b.DrawnFrame >= b.PreparedFrame;
+        if (aShown != bShown)
+            return aShown;
+        return aShown ? a.DrawnFrame < b.DrawnFrame : a.PreparedFrame < b.PreparedFrame;
+    }
+
+    /// <summary>Rows of a picture uploaded in one frame ahead of its showing: about a megabyte.</summary>
+    public const int RowsPerFrame = 240;
+
+    private void Load(Entry entry)
+    {
         var start = Stopwatch.GetTimestamp();
-        var ahead = entry.Decoding is { IsCompleted: true };
-        DesktopAssets.Decoded decoded;
-        try
+        var how = entry.Uploading != null ? "its upload finished now"
+            : entry.Decoding is { IsCompleted: true } ? "decoded ahead, uploaded now"
+            : entry.Decoding != null ? "its decode waited for, uploaded now"
+            : "decoded and uploaded now";
+        UploadBand(entry, int.MaxValue);
+        if (entry.Sprite.Texture != null)
+            _log.Info(string.Format(CultureInfo.InvariantCulture, "[Desktop][Pictures] {0} shown: {1} in {2:F1} ms; {3} held",
+                entry.Sprite.Name, how, Stopwatch.GetElapsedTime(start).TotalMilliseconds, _held.Count));
+    }
+
+    /// <summary>Uploads up to <paramref name="rows"/> more rows; the sprite gets its texture with the last one.</summary>
+    private void UploadBand(Entry entry, int rows)
+    {
+        if (entry.Uploading is not { } uploading)
         {
-            decoded = entry.Decoding is { } decoding ? decoding.GetAwaiter().GetResult() : _decode(sprite.Name);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            _log.Error($"[Assets] sprite '{sprite.Name}' cannot be loaded: {e.Message}");
-            entry.Failed = true;
+            DesktopAssets.Decoded decoded;
+            try
+            {
+                decoded = entry.Decoding is { } decoding ? decoding.GetAwaiter().GetResult() : _decode(entry.Sprite.Name);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException)
+            {
+                _log.Error($"[Assets] sprite '{entry.Sprite.Name}' cannot be loaded: {e.Message}");
+                entry.Failed = true;
+                entry.Decoding = null;
+                _held.Remove(entry);
+                return;
+            }
             entry.Decoding = null;
-            _held.Remove(entry);
-            return;
+            uploading = entry.Uploading = new Upload(decoded, _create(decoded.Width, decoded.Height));
+            if (!_held.Contains(entry))
+                _held.Add(entry);
         }
-        var waited = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        var how = ahead ? "decoded ahead" : entry.Decoding != null ? $"its decode waited for {waited:F1} ms" : $"decoded now in {waited:F1} ms";
-        entry.Decoding = null;
-        var upload = Stopwatch.GetTimestamp();
-        sprite.Texture = _upload(decoded.Width, decoded.Height, decoded.Rgba);
-        if (!_held.Contains(entry))
-            _held.Add(entry);
-        _log.Info(string.Format(CultureInfo.InvariantCulture, "[Desktop][Pictures] {0} {1}: {2}, uploaded in {3:F1} ms; {4} held",
-            sprite.Name, when, how, Stopwatch.GetElapsedTime(upload).TotalMilliseconds, _held.Count));
+        var picture = uploading.Picture;
+        var count = Math.Min(rows, picture.Height - uploading.NextRow);
+        _fill(uploading.Texture, picture.Rgba, picture.Width, uploading.NextRow, count);
+        uploading.NextRow += count;
+        if (uploading.NextRow < picture.Height)
+            return;
+        entry.Uploading = null;
+        entry.Sprite.Texture = uploading.Texture;
     }
 
     private void Release(Entry entry)
     {
-        if (entry.Sprite.Texture is { } texture)
-        {
-            entry.Sprite.Texture = null;
+        var texture = entry.Sprite.Texture ?? entry.Uploading?.Texture;
+        entry.Sprite.Texture = null;
+        entry.Uploading = null;
+        if (texture != null)
             _release(texture);
-        }
+        _log.Info($"[Desktop][Pictures] {entry.Sprite.Name} given back");
         // A decode still running finishes on its worker and is dropped with its task.
         entry.Decoding = null;
         _held.Remove(entry);
+    }
+
+    private sealed class Upload(DesktopAssets.Decoded picture, object texture)
+    {
+        public DesktopAssets.Decoded Picture { get; } = picture;
+        public object Texture { get; } = texture;
+        public int NextRow { get; set; }
     }
 
     private sealed class Entry(Sprite sprite)
     {
         public Sprite Sprite { get; } = sprite;
         public Task<DesktopAssets.Decoded>? Decoding { get; set; }
+        public Upload? Uploading { get; set; }
         public long DrawnFrame { get; set; } = -1;
-        public long WantedFrame { get; set; } = -1;
+        public long PreparedFrame { get; set; } = -1;
         public bool Failed { get; set; }
     }
 }

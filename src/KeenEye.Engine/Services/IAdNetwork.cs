@@ -20,6 +20,9 @@ public interface IAdNetwork
 
     void ShowInterstitial(string placement = "");
 
+    /// <summary>A hint that <see cref="ShowInterstitial"/> follows shortly: the network may get its picture ready.</summary>
+    void PrepareInterstitial() { }
+
     /// <summary>Loads a banner of that size at the bottom of the screen; <see cref="AdBannerSize.Adaptive"/> lets the network choose.</summary>
     void LoadBanner(AdBannerSize size);
 

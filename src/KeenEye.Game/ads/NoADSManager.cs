@@ -120,6 +120,7 @@ public sealed partial class NoADSManager : Behaviour
             return;
         }
         _interstitialShowRuler.ShowAds();
+        _ads.PrepareInterstitial();
         StartSequence(ShowInterstitialLater());
         GameEvents.RaiseTimerToNextADSEvent();
     }
