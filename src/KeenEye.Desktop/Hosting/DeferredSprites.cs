@@ -19,6 +19,7 @@ internal sealed class DeferredSprites : IAssets
     private readonly Dictionary<string, SpriteManifest.Entry> _manifest;
     private readonly Dictionary<string, Sprite> _deferred = new(StringComparer.Ordinal);
     private readonly List<Sprite> _waiting = new();
+    private readonly HashSet<string> _direct = new(StringComparer.Ordinal);
     private readonly ScreenPictures? _pictures;
     private bool _deferring = true;
 
@@ -37,16 +38,17 @@ internal sealed class DeferredSprites : IAssets
     {
         if (_deferred.TryGetValue(name, out var deferred))
             return deferred;
+        if (_direct.Contains(name))
+            return _assets.GetSprite(name);
         var sized = TryReadSize(name, out var width, out var height);
         var border = _manifest.TryGetValue(name, out var entry) ? entry.Border : default;
         if (sized && _pictures != null && ScreenPictures.IsScreenSized(width, height))
             return _deferred[name] = _pictures.Add(name, width, height, border);
         if (!_deferring || !sized)
         {
-            var loaded = _assets.GetSprite(name);
-            if (loaded != null)
-                _deferred[name] = loaded;
-            return loaded;
+            // Asked again, it goes straight to the assets' own cache, without reading its header again.
+            _direct.Add(name);
+            return _assets.GetSprite(name);
         }
         var sprite = new Sprite(name, width, height, border);
         _deferred[name] = sprite;
