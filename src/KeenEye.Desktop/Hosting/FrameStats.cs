@@ -8,13 +8,32 @@ public sealed class FrameStats
 {
     private readonly double[] _milliseconds;
     private readonly long[] _bytes;
+    private readonly double[] _updateMs;
+    private readonly double[] _flushMs;
     private int _count;
+    private int _partsCount;
+    private string _lastFrame = "";
 
     public FrameStats(int capacity)
     {
         _milliseconds = new double[capacity];
         _bytes = new long[capacity];
+        _updateMs = new double[capacity];
+        _flushMs = new double[capacity];
     }
+
+    /// <summary>Where the frame about to be added spent its time, and what it drew; printed as medians.</summary>
+    public void AddParts(double updateMs, double flushMs)
+    {
+        if (_partsCount == _updateMs.Length)
+            return;
+        _updateMs[_partsCount] = updateMs;
+        _flushMs[_partsCount] = flushMs;
+        _partsCount++;
+    }
+
+    /// <summary>What the last frame drew (quads, calls, labels), set once when the measure ends.</summary>
+    public void DescribeLastFrame(string text) => _lastFrame = text;
 
     public int Count => _count;
     public bool IsFull => _count == _milliseconds.Length;
@@ -49,6 +68,16 @@ public sealed class FrameStats
         sb.AppendLine(inv, $"frames measured: {ms.Length} (after {skip} warm-up frames)");
         sb.AppendLine(inv, $"update+draw ms: median {Percentile(ms, 50):F3}, p99 {Percentile(ms, 99):F3}, max {(ms.Length > 0 ? ms[^1] : 0):F3}");
         sb.AppendLine(inv, $"allocated bytes per frame: median {(bytes.Length > 0 ? bytes[bytes.Length / 2] : 0)}, mean {(bytes.Length > 0 ? bytes.Average() : 0):F1}, max {(bytes.Length > 0 ? bytes[^1] : 0)}, frames allocating {allocating}");
+        if (_partsCount > skip)
+        {
+            var update = _updateMs[skip.._partsCount].ToArray();
+            var flush = _flushMs[skip.._partsCount].ToArray();
+            Array.Sort(update);
+            Array.Sort(flush);
+            sb.AppendLine(inv, $"of which update ms: median {Percentile(update, 50):F3}, p99 {Percentile(update, 99):F3}; batch flush ms: median {Percentile(flush, 50):F3}, p99 {Percentile(flush, 99):F3}");
+        }
+        if (_lastFrame.Length > 0)
+            sb.AppendLine(_lastFrame);
         sb.AppendLine(inv, $"first frame drawn: {startup.FirstFrameMs:F0} ms after process start");
         sb.AppendLine(startup.LobbyShownMs is { } lobby
             ? string.Create(inv, $"start to lobby: {lobby:F0} ms after process start")

@@ -54,6 +54,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private readonly FrameRateCounter _frameRate = new();
     private int _backgroundFrames;
     private FrameStats? _stats;
+    private double _updateMilliseconds;
     private ScriptDriver? _script;
     private bool _measuredByScript;
     private FontLibrary _fonts = null!;
@@ -364,6 +365,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         }
 
         _frameWatch.Stop();
+        _updateMilliseconds = _frameWatch.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }
 
@@ -396,9 +398,12 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
 
         if (_stats != null)
         {
+            _stats.AddParts(_updateMilliseconds, Stopwatch.GetElapsedTime(0, _renderer.FlushTicks).TotalMilliseconds);
             _stats.Add(_frameWatch.Elapsed.TotalMilliseconds, allocated);
             if (_stats.IsFull)
             {
+                _stats.DescribeLastFrame(string.Create(CultureInfo.InvariantCulture,
+                    $"last frame drew {_renderer.QuadsDrawn} quads ({_renderer.OutlineQuads} of them text outlines) in {_renderer.DrawCalls} calls; {_renderer.LabelsDrawn} labels ({_renderer.OutlinedLabels} outlined), {_renderer.LayoutsBuilt} laid out again"));
                 if (_measuredByScript)
                 {
                     // A script's measure step: report, then let the script go on.

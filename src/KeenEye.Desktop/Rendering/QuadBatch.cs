@@ -45,6 +45,12 @@ internal sealed class QuadBatch : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Quads given since <see cref="Begin"/>.</summary>
+    public int QuadsGiven { get; private set; }
+
+    /// <summary>Stopwatch ticks spent drawing the planned calls since <see cref="Begin"/>.</summary>
+    public long FlushTicks { get; private set; }
+
     /// <summary>Starts a frame: canvas units to window pixels by scale and offset.</summary>
     public void Begin(int windowWidth, int windowHeight, float scale, float offsetX, float offsetY, Rectangle scissor)
     {
@@ -59,6 +65,8 @@ internal sealed class QuadBatch : IDisposable
         _device.ScissorRectangle = scissor;
         _plan.Clear();
         DrawCalls = 0;
+        QuadsGiven = 0;
+        FlushTicks = 0;
     }
 
     /// <summary>The window pixels that the quads added from now on may touch.</summary>
@@ -71,6 +79,7 @@ internal sealed class QuadBatch : IDisposable
     {
         if (_plan.Quads == MaxQuads)
             Flush();
+        QuadsGiven++;
         var v = _plan.Quads * 4;
         Put(ref _given[v], world, a, uvA, color);
         Put(ref _given[v + 1], world, b, uvB, color);
@@ -114,6 +123,7 @@ internal sealed class QuadBatch : IDisposable
         var quads = _plan.Quads;
         if (quads == 0)
             return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _plan.Finish();
         for (var q = 0; q < quads; q++)
             _given.AsSpan(q * 4, 4).CopyTo(_vertices.AsSpan(_plan.SlotOf(q) * 4, 4));
@@ -127,6 +137,7 @@ internal sealed class QuadBatch : IDisposable
             DrawCalls++;
         }
         _plan.Clear();
+        FlushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     public void Dispose()

@@ -39,11 +39,18 @@ internal sealed class UiRenderer : IDisposable
 
     public int DrawCalls => _batch.DrawCalls;
     public int CachedLabels => _layouts.Count;
+    public int QuadsDrawn => _batch.QuadsGiven;
+    public int OutlineQuads { get; private set; }
+    public long FlushTicks => _batch.FlushTicks;
+    public int LabelsDrawn { get; private set; }
+    public int OutlinedLabels { get; private set; }
+    public int LayoutsBuilt { get; private set; }
 
     public void Draw(RectNode root, CanvasViewport viewport, Vector2 shake)
     {
         _viewport = viewport;
         _frame++;
+        LabelsDrawn = OutlinedLabels = LayoutsBuilt = OutlineQuads = 0;
         var (x, y, w, h) = viewport.CanvasPixels;
         var canvasScissor = new XnaRectangle(x, y, Math.Max(0, w), Math.Max(0, h));
         _windowScissor = new XnaRectangle(0, 0, viewport.WindowWidth, viewport.WindowHeight);
@@ -278,12 +285,18 @@ internal sealed class UiRenderer : IDisposable
             _layouts.Add(label, layout);
         }
         if (!layout.IsCurrent(label, rect.Width, rect.Height, windowScale))
+        {
             layout.Build(label, rect.Width, rect.Height, windowScale, _fonts, _lines);
+            LayoutsBuilt++;
+        }
         layout.LastUsedFrame = _frame;
+        LabelsDrawn++;
 
         var quads = layout.Quads;
         if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
         {
+            OutlinedLabels++;
+            OutlineQuads += quads.Length * OutlineDirections.Length;
             var outline = Premultiply(label.OutlineColor, alpha);
             var ow = label.OutlineWidth;
             foreach (var d in OutlineDirections)
