@@ -55,6 +55,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     private int _backgroundFrames;
     private FrameStats? _stats;
     private double _updateMilliseconds;
+    private long _allocatedInUpdate;
+    private long _allocatedInTick;
     private ScriptDriver? _script;
     private bool _measuredByScript;
     private FontLibrary _fonts = null!;
@@ -343,7 +345,9 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         _input.Poll(viewport, keyboard, IsActive);
 
         var delta = _options.FixedClock ? FixedDelta : _clock.NextDelta();
+        var beforeTick = GC.GetAllocatedBytesForCurrentThread();
         _scene.Tick(delta);
+        _allocatedInTick = GC.GetAllocatedBytesForCurrentThread() - beforeTick;
         ShowPointer();
         _reminders?.Tick();
         _store.EndFrame();
@@ -366,6 +370,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
 
         _frameWatch.Stop();
         _updateMilliseconds = _frameWatch.Elapsed.TotalMilliseconds;
+        _allocatedInUpdate = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart;
         base.Update(gameTime);
     }
 
@@ -399,6 +404,8 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         if (_stats != null)
         {
             _stats.AddParts(_updateMilliseconds, Stopwatch.GetElapsedTime(0, _renderer.FlushTicks).TotalMilliseconds);
+            if (allocated > 0)
+                _log.Info($"[Desktop][Measure] frame {_framesDrawn} allocated {allocated} B: {_allocatedInTick} in the scene's tick, {_allocatedInUpdate - _allocatedInTick} elsewhere in update, {allocated - _allocatedInUpdate} in draw");
             _stats.Add(_frameWatch.Elapsed.TotalMilliseconds, allocated);
             if (_stats.IsFull)
             {

@@ -223,5 +223,9 @@ public static class IncrementAnimation
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+    // The count-up shows a new percentage every step: made once, so that the frames of the win screen allocate nothing.
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(v => v.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
+    private static string Percent(int value) =>
+        (uint)value < (uint)Percents.Length ? Percents[value] : value.ToString(CultureInfo.InvariantCulture) + "%";
 }
