@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using KeenEye.Desktop.Tests.Support;
 
 namespace KeenEye.Desktop.Tests.Packaging;
@@ -51,27 +50,8 @@ public sealed class PublishedBuild : IDisposable
     }
 
     /// <summary>Runs a program to its exit; the exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(ProcessStartInfo info, TimeSpan limit)
-    {
-        using var process = new Process { StartInfo = info };
-        var output = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        process.Start();
-        process.StandardInput.Close();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            lock (output)
-                throw new TimeoutException($"{info.FileName} did not exit within {limit.TotalSeconds} s. Output:\n{output}");
-        }
-        process.WaitForExit();
-        lock (output)
-            return (process.ExitCode, output.ToString());
-    }
+    public static (int ExitCode, string Output) Run(ProcessStartInfo info, TimeSpan limit) =>
+        GameProcess.RunToExit(info, limit, info.FileName);
 
     private string Publish()
     {

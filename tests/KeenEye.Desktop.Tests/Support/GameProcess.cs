@@ -64,9 +64,13 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its exit; returns the exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(bool window, TimeSpan timeout, params string[] gameArgs)
+    public static (int ExitCode, string Output) Run(bool window, TimeSpan timeout, params string[] gameArgs) =>
+        RunToExit(StartInfo(window, gameArgs), timeout, "The game");
+
+    /// <summary>Runs a program to its exit; the exit code and everything it printed (stdout and stderr as they came).</summary>
+    public static (int ExitCode, string Output) RunToExit(ProcessStartInfo info, TimeSpan limit, string name)
     {
-        using var process = new Process { StartInfo = StartInfo(window, gameArgs) };
+        using var process = new Process { StartInfo = info };
         var output = new StringBuilder();
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
@@ -74,12 +78,12 @@ public static class GameProcess
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
             lock (output)
-                throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s. Output:\n{output}");
+                throw new TimeoutException($"{name} did not exit within {limit.TotalSeconds} s. Output:\n{output}");
         }
         process.WaitForExit();
         lock (output)
