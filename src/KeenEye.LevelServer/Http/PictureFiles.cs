@@ -13,7 +13,6 @@ internal sealed class PictureFiles
     public const string Folder = "/zvk/images";
 
     private static readonly StringValues Immutable = "public, max-age=31536000, immutable";
-    private static readonly StringValues GetOrHead = "GET, HEAD";
 
     private readonly RequestDelegate _next;
     private readonly LevelContent _content;
@@ -34,13 +33,8 @@ internal sealed class PictureFiles
             return _next(context);
 
         var response = context.Response;
-        var method = context.Request.Method;
-        if (!HttpMethods.IsGet(method) && !HttpMethods.IsHead(method))
-        {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-            response.Headers.Allow = GetOrHead;
+        if (!ReadOnlyMethods.Allow(context))
             return Task.CompletedTask;
-        }
         var name = path.Length > Folder.Length + 1 ? path.AsSpan(Folder.Length + 1) : default;
         if (!ServedNames.IsValid(name))
         {

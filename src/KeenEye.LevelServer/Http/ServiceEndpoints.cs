@@ -21,7 +21,6 @@ internal sealed class ServiceEndpoints
 
     private static readonly StringValues NoStore = "no-store";
     private static readonly StringValues PlainText = "text/plain; charset=utf-8";
-    private static readonly StringValues GetOrHead = "GET, HEAD";
     private static readonly byte[] Healthy = Encoding.ASCII.GetBytes("ok\n");
 
     private readonly RequestDelegate _next;
@@ -59,15 +58,9 @@ internal sealed class ServiceEndpoints
         var health = string.Equals(path, HealthPath, StringComparison.Ordinal);
         if (!health && !string.Equals(path, MetricsPath, StringComparison.Ordinal))
             return _next(context);
-        var response = context.Response;
-        var method = context.Request.Method;
-        if (!HttpMethods.IsGet(method) && !HttpMethods.IsHead(method))
-        {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-            response.Headers.Allow = GetOrHead;
+        if (!ReadOnlyMethods.Allow(context))
             return Task.CompletedTask;
-        }
-        response.Headers.CacheControl = NoStore;
+        context.Response.Headers.CacheControl = NoStore;
         return health ? WriteHealth(context) : WriteMetrics(context);
     }
 
