@@ -9,53 +9,19 @@ set -euo pipefail
 
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
-connections=${CONNECTIONS:-64}
-duration=${DURATION:-10s}
-warmup=${WARMUP:-3s}
-rounds=${ROUNDS:-3}
+source "$here/common.sh"
 proxy_port=${PROXY_PORT:-18090}
 read -r port1 port2 <<<"${LS_PORTS:-18091 18092}"
 
-work=$(mktemp -d /tmp/keeneye-proxy-bench.XXXXXX)
-pids=()
-cleanup() {
-    for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null || true; done
-    for pid in "${pids[@]}"; do wait "$pid" 2>/dev/null || true; done
-    rm -rf "$work"
-}
-trap cleanup EXIT
-
-if ! command -v nginx >/dev/null || ! command -v wrk >/dev/null; then
-    echo "[bench] installing nginx-light and wrk"
-    export DEBIAN_FRONTEND=noninteractive
-    timeout 240 apt-get update -qq
-    timeout 240 apt-get install -y -qq nginx-light wrk >/dev/null
-fi
+bench_work keeneye-proxy-bench
+bench_tools
 
 content=$(cd "${1:-$repo/content/levels}" && pwd)
-read -r level_id picture < <(python3 - "$content" <<'PY'
-import json, os, sys
-folder = sys.argv[1]
-ids = json.load(open(os.path.join(folder, "levels.json")))["levels"]
-level_id = next(i for i in ids if os.path.exists(os.path.join(folder, f"level_{i}.json")))
-name = json.load(open(os.path.join(folder, f"level_{level_id}.json")))["imageA"]
-if name.endswith("g"):
-    name = name[:-4]
-print(level_id, name + ".png")
-PY
-)
+bench_level "$content"
 
-cores=$(nproc)
-half=$((cores / 2))
-load_cpus=${LOAD_CPUS:-0-$((half - 1))}
-server_cpus=${SERVER_CPUS:-$half-$((cores - 1))}
-count_cpus() { python3 -c "import sys; print(sum(int(b) - int(a) + 1 if '-' in r else 1 for r in sys.argv[1].split(',') for a, _, b in [r.partition('-')]))" "$1"; }
-threads=${THREADS:-$(count_cpus "$load_cpus")}
-server_cores=$(count_cpus "$server_cpus")
+bench_cores
 
-echo "[bench] building the level server (Release)"
-timeout 280 dotnet build "$repo/src/KeenEye.LevelServer" -c Release -o "$work/ls" -nologo -v q >"$work/build.log" 2>&1 \
-    || { tail -20 "$work/build.log"; exit 1; }
+bench_build
 for port in "$port1" "$port2"; do
     taskset -c "$server_cpus" dotnet "$work/ls/KeenEye.LevelServer.dll" \
         --content "$content" --urls "http://127.0.0.1:$port" --quiet >"$work/ls.$port.log" 2>&1 &
@@ -116,7 +82,6 @@ measure() {
     awk 'function ms(v) { if (v ~ /us$/) return v / 1000; if (v ~ /ms$/) return v + 0; if (v ~ /s$/) return v * 1000; return v }
         /Requests\/sec:/ { rps = $2 } $1 == "99%" { p99 = ms($2) } END { printf "%.0f %.3f\n", rps, p99 }' "$work/wrk.out"
 }
-median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 
 echo "[bench] $(nginx -v 2>&1 | tr -d '\n'), wrk -t$threads -c$connections -d$duration, $rounds alternating rounds after a $warmup warm-up"
 echo "[bench] wrk on cpus $load_cpus; nginx ($server_cores workers) and both instances on cpus $server_cpus; the single instance is instance 1 on the same cpus"

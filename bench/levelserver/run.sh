@@ -8,32 +8,12 @@ set -euo pipefail
 
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
-connections=${CONNECTIONS:-64}
-duration=${DURATION:-10s}
-warmup=${WARMUP:-3s}
-rounds=${ROUNDS:-3}
+source "$here/common.sh"
 ls_port=${LS_PORT:-18081}
 nginx_port=${NGINX_PORT:-18082}
 
-work=$(mktemp -d /tmp/keeneye-bench.XXXXXX)
-pids=()
-cleanup() {
-    for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null || true; done
-    for pid in "${pids[@]}"; do wait "$pid" 2>/dev/null || true; done
-    rm -rf "$work"
-}
-trap cleanup EXIT
-
-# Tools from Debian when missing.
-if ! command -v nginx >/dev/null || ! command -v wrk >/dev/null; then
-    echo "[bench] installing nginx-light and wrk"
-    export DEBIAN_FRONTEND=noninteractive
-    timeout 240 apt-get update -qq
-    timeout 240 apt-get install -y -qq nginx-light wrk >/dev/null
-fi
-for tool in nginx wrk curl python3; do
-    command -v "$tool" >/dev/null || { echo "[bench] $tool is missing"; exit 1; }
-done
+bench_work keeneye-bench
+bench_tools
 
 # Content: one level folder, served by both.
 content=${1:-}
@@ -47,33 +27,10 @@ if [[ -z "$content" ]]; then
     fi
 fi
 content=$(cd "$content" && pwd)
-read -r level_id picture < <(python3 - "$content" <<'PY'
-import json, os, sys
-folder = sys.argv[1]
-ids = json.load(open(os.path.join(folder, "levels.json")))["levels"]
-level_id = next(i for i in ids if os.path.exists(os.path.join(folder, f"level_{i}.json")))
-name = json.load(open(os.path.join(folder, f"level_{level_id}.json")))["imageA"]
-if name.endswith("g"):
-    name = name[:-4]  # the client's rule: picture A's name ending in 'g' loses its extension
-print(level_id, name + ".png")
-PY
-)
+bench_level "$content"
 echo "[bench] content $content: level $level_id, picture $picture ($(stat -c %s "$content/images/$picture") bytes)"
 
-# wrk and the servers on separate cores, so that neither steals from the other, and wrk with
-# enough cores that it is not the bottleneck.
-cores=$(nproc)
-half=$((cores / 2))
-if (( cores >= 4 )); then
-    load_cpus=${LOAD_CPUS:-0-$((half - 1))}
-    server_cpus=${SERVER_CPUS:-$half-$((cores - 1))}
-else
-    load_cpus=${LOAD_CPUS:-0-$((cores - 1))}
-    server_cpus=${SERVER_CPUS:-0-$((cores - 1))}
-fi
-count_cpus() { python3 -c "import sys; print(sum(int(b) - int(a) + 1 if '-' in r else 1 for r in sys.argv[1].split(',') for a, _, b in [r.partition('-')]))" "$1"; }
-threads=${THREADS:-$(count_cpus "$load_cpus")}
-server_cores=$(count_cpus "$server_cpus")
+bench_cores
 
 for port in "$ls_port" "$nginx_port"; do
     if curl -s -o /dev/null --max-time 1 "http://127.0.0.1:$port/"; then
@@ -81,9 +38,7 @@ for port in "$ls_port" "$nginx_port"; do
     fi
 done
 
-echo "[bench] building the level server (Release)"
-timeout 280 dotnet build "$repo/src/KeenEye.LevelServer" -c Release -o "$work/ls" -nologo -v q >"$work/build.log" 2>&1 \
-    || { tail -20 "$work/build.log"; exit 1; }
+bench_build
 taskset -c "$server_cpus" dotnet "$work/ls/KeenEye.LevelServer.dll" \
     --content "$content" --urls "http://127.0.0.1:$ls_port" --quiet >"$work/ls.log" 2>&1 &
 pids+=($!)
@@ -193,7 +148,6 @@ measure() {
         $1 == "99%" { p99 = ms($2) }
         END { printf "%.0f %.3f %.1f\n", rps, p99, ticks / hz / requests * 1e6 }' "$work/wrk.out"
 }
-median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 
 echo "[bench] $(nginx -v 2>&1 | tr -d '\n'), $(wrk -v 2>&1 | head -1 | cut -d' ' -f1-2), dotnet $(dotnet --version)"
 echo "[bench] level server: Release build, --quiet (warnings only, no line per request); nginx: access_log off"
