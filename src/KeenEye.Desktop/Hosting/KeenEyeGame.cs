@@ -377,6 +377,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _frameWatch.Start();
+        _renderer.Prepare();
         GraphicsDevice.Clear(BarColour());
         // Layout changed during the frame's updates shows in this frame, not the next.
         _scene.Canvas.UpdateLayout();
@@ -409,8 +410,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
             _stats.Add(_frameWatch.Elapsed.TotalMilliseconds, allocated);
             if (_stats.IsFull)
             {
-                _stats.DescribeLastFrame(string.Create(CultureInfo.InvariantCulture,
-                    $"last frame drew {_renderer.QuadsDrawn} quads ({_renderer.OutlineQuads} of them text outlines) in {_renderer.DrawCalls} calls; {_renderer.LabelsDrawn} labels ({_renderer.OutlinedLabels} outlined), {_renderer.LayoutsBuilt} laid out again"));
+                _stats.DescribeLastFrame(LastFrameDrawn());
                 if (_measuredByScript)
                 {
                     // A script's measure step: report, then let the script go on.
@@ -444,6 +444,9 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
     }
 
     public double FirstFrameMilliseconds { get; private set; }
+
+    private string LastFrameDrawn() => string.Create(CultureInfo.InvariantCulture,
+        $"last frame drew {_renderer.QuadsDrawn} quads ({_renderer.OutlineQuads} of them text outlines) in {_renderer.DrawCalls} calls; {_renderer.LabelsDrawn} labels ({_renderer.OutlinedLabels} outlined, {_renderer.CachedOutlines} of their outlines cached), {_renderer.LayoutsBuilt} laid out again");
 
     private string MemoryReport()
     {
@@ -485,7 +488,7 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
         try
         {
             Screenshot.WritePng(path, _screenshotPixels, w, h);
-            Console.WriteLine($"screenshot {w}x{h} written to {Path.GetFullPath(path)}");
+            Console.WriteLine($"screenshot {w}x{h} written to {Path.GetFullPath(path)}; {LastFrameDrawn()}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

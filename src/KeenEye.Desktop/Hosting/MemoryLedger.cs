@@ -17,6 +17,7 @@ internal static class MemoryLedger
     public const string Pictures = "level pictures";
     public const string ScreenPictures = "full-screen art";
     public const string Glyphs = "glyph pages";
+    public const string OutlinePages = "outline pages";
 
     private static readonly object Gate = new();
     private static readonly List<(WeakReference<Texture2D> Texture, string Owner, long Bytes)> Textures = new();

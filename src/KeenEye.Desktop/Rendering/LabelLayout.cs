@@ -42,6 +42,21 @@ internal sealed class LabelLayout : IFontStashRenderer2
     public ReadOnlySpan<GlyphQuad> Quads => _quads.AsSpan(0, Count);
     public int LastUsedFrame { get; set; }
 
+    /// <summary>Counts the builds, so that what was made from one layout knows when it is out of date.</summary>
+    public int Stamp { get; private set; }
+
+    /// <summary>The renderer's frame of the last build.</summary>
+    public int BuiltFrame { get; set; }
+
+    /// <summary>Window pixels per label unit the glyphs were rasterised for.</summary>
+    public float WindowScale => _windowScale;
+
+    /// <summary>Where this layout's outline is cached (see <see cref="OutlineCache"/>).</summary>
+    public RimSlot Rim { get; set; } = RimSlot.None;
+
+    /// <summary>A build whose outline found no room, and the frame from which to ask again.</summary>
+    public (int Stamp, int Until) RimRefused { get; set; } = (-1, 0);
+
     /// <summary>The font size the text ended up with (after shrinking to fit).</summary>
     public float AppliedFontSize { get; private set; }
 
@@ -71,6 +86,7 @@ internal sealed class LabelLayout : IFontStashRenderer2
         _shrink = label.ShrinkToFit;
         _windowScale = windowScale;
         Count = 0;
+        Stamp++;
 
         var text = label.Text;
         var size = MathF.Max(1f, label.FontSize);

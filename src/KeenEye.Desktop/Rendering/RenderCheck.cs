@@ -29,7 +29,8 @@ public static class RenderCheck
     public static readonly RectF LeftText = new(40, 1200, 500, 120);
     public static readonly RectF RightText = new(40, 1400, 500, 120);
     public static readonly RectF Wrapped = new(600, 1200, 300, 340);
-    public static readonly RectF Outlined = new(40, 1600, 1000, 160);
+    public static readonly RectF Outlined = new(40, 1600, 480, 160);
+    public static readonly RectF OutlinedRedrawn = new(560, 1600, 480, 160);
     public static readonly RectF Shrunk = new(300, 1790, 480, 100);
 
     /// <param name="texture">Makes a texture from premultiplied RGBA.</param>
@@ -81,13 +82,28 @@ public static class RenderCheck
         Add(root, new Label("RightText", "IIIII") { FontSize = 100, Color = Color.Black, Alignment = TextAlign.Right }, RightText);
         Add(root, new Label("Wrapped", "three short lines") { FontSize = 80, Color = Color.Black, Wrap = true, Alignment = TextAlign.TopLeft }, Wrapped);
         Add(root, new Label("Shrunk", "TOO LONG HERE") { FontSize = 90, Color = Color.Black, ShrinkToFit = true }, Shrunk);
-        Add(root, new Label("Outlined", "OUTLINE")
+        Add(root, Rims("Outlined"), Outlined);
+        // The same text laid out again every frame (a trailing space is trimmed), so its outline is never cached.
+        var redrawn = Rims("OutlinedRedrawn");
+        Add(root, redrawn, OutlinedRedrawn);
+        scene.Sequences.Start(redrawn, Retext(redrawn));
+    }
+
+    private static Label Rims(string name) => new(name, "RIMS")
+    {
+        FontSize = 120,
+        Color = Color.White,
+        OutlineColor = new Color(0, 0, 0),
+        OutlineWidth = 8,
+    };
+
+    private static IEnumerator Retext(Label label)
+    {
+        while (true)
         {
-            FontSize = 120,
-            Color = Color.White,
-            OutlineColor = new Color(0, 0, 0),
-            OutlineWidth = 8,
-        }, Outlined);
+            yield return Wait.Frames(1);
+            label.Text = label.Text.EndsWith(' ') ? "RIMS" : "RIMS ";
+        }
     }
 
     private static IEnumerator SwapTexture(Sprite sprite, Func<object> texture)

@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly QuadBatch _batch;
     private readonly SpriteAtlas _atlas;
     private readonly FontLibrary _fonts;
+    private readonly OutlineCache _outlines;
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(int Start, int Length, float Width)> _lines = new();
     private CanvasViewport _viewport;
@@ -32,6 +33,7 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts;
         _batch = new QuadBatch(device);
         _atlas = new SpriteAtlas(device);
+        _outlines = new OutlineCache(device, _batch, OutlineDirections);
     }
 
     /// <summary>Full-screen pictures loaded when drawn; none for the review screens.</summary>
@@ -46,11 +48,20 @@ internal sealed class UiRenderer : IDisposable
     public int OutlinedLabels { get; private set; }
     public int LayoutsBuilt { get; private set; }
 
+    /// <summary>Outlined labels drawn from the outline cache in the last frame.</summary>
+    public int CachedOutlines { get; private set; }
+
+    /// <summary>
+    /// Work for the coming frame that must happen before the back buffer is cleared: the outlines asked
+    /// for in the last frame are rendered onto their pages.
+    /// </summary>
+    public void Prepare() => _outlines.RenderAsked(_frame);
+
     public void Draw(RectNode root, CanvasViewport viewport, Vector2 shake)
     {
         _viewport = viewport;
         _frame++;
-        LabelsDrawn = OutlinedLabels = LayoutsBuilt = OutlineQuads = 0;
+        LabelsDrawn = OutlinedLabels = LayoutsBuilt = OutlineQuads = CachedOutlines = 0;
         var (x, y, w, h) = viewport.CanvasPixels;
         var canvasScissor = new XnaRectangle(x, y, Math.Max(0, w), Math.Max(0, h));
         _windowScissor = new XnaRectangle(0, 0, viewport.WindowWidth, viewport.WindowHeight);
@@ -66,6 +77,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _outlines.Dispose();
         _atlas.Dispose();
         _batch.Dispose();
     }
@@ -287,6 +299,7 @@ internal sealed class UiRenderer : IDisposable
         if (!layout.IsCurrent(label, rect.Width, rect.Height, windowScale))
         {
             layout.Build(label, rect.Width, rect.Height, windowScale, _fonts, _lines);
+            layout.BuiltFrame = _frame;
             LayoutsBuilt++;
         }
         layout.LastUsedFrame = _frame;
@@ -296,11 +309,27 @@ internal sealed class UiRenderer : IDisposable
         if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
         {
             OutlinedLabels++;
-            OutlineQuads += quads.Length * OutlineDirections.Length;
             var outline = Premultiply(label.OutlineColor, alpha);
             var ow = label.OutlineWidth;
-            foreach (var d in OutlineDirections)
-                DrawGlyphs(quads, world, outline, rect.X + d.X * ow, rect.Y + d.Y * ow);
+            if (_outlines.TryGet(layout, ow, out var page, out var slot, out var origin))
+            {
+                // The page holds the rim at the layout's own scale, the label's corner at origin.
+                var k = 1f / layout.WindowScale;
+                const float texel = 1f / OutlineCache.PageSize;
+                var x0 = rect.X + (slot.X - origin.X) * k;
+                var y0 = rect.Y + (slot.Y - origin.Y) * k;
+                _batch.Rect(page, world, outline, x0, y0, x0 + slot.Width * k, y0 + slot.Height * k,
+                    slot.X * texel, slot.Y * texel, slot.Right * texel, slot.Bottom * texel);
+                OutlineQuads++;
+                CachedOutlines++;
+            }
+            else
+            {
+                OutlineQuads += quads.Length * OutlineDirections.Length;
+                foreach (var d in OutlineDirections)
+                    DrawGlyphs(quads, world, outline, rect.X + d.X * ow, rect.Y + d.Y * ow);
+                _outlines.Ask(layout, ow, _frame);
+            }
         }
         DrawGlyphs(quads, world, fill, rect.X, rect.Y);
     }

@@ -109,6 +109,29 @@ public sealed class RendererWindowTests : IClassFixture<RendererWindowTests.Shot
         Assert.True(dark > 200, $"dark outline pixels: {dark}");
     }
 
+    [WindowFact]
+    public void AnOutlineDrawnFromTheCacheLooksLikeOneDrawnGlyphByGlyph()
+    {
+        // Of the two outlined labels only the settled one is drawn from the cache; the other is new every frame.
+        Assert.Contains("2 outlined, 1 of their outlines cached", _shot.Output);
+        var cached = RenderCheck.Outlined;
+        var (x0, y0) = Window(cached.X, cached.Y);
+        var (x1, y1) = Window(cached.Right, cached.Bottom);
+        var (dx, _) = Window(RenderCheck.OutlinedRedrawn.X - cached.X, 0);
+        int worst = 0, dark = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (ar, ag, ab) = Png[x, y];
+                var (br, bg, bb) = Png[x + dx, y];
+                worst = Math.Max(worst, Math.Max(Math.Abs(ar - br), Math.Max(Math.Abs(ag - bg), Math.Abs(ab - bb))));
+                if (ar + ag + ab < 75)
+                    dark++;
+            }
+        Assert.True(dark > 200, $"dark outline pixels: {dark}");
+        Assert.True(worst <= 4, $"the two outlines differ by up to {worst} in a channel");
+    }
+
     /// <summary>Dark pixels in a canvas rectangle.</summary>
     private int Ink(float x0, float y0, float x1, float y1) => InkRows(x0, y0, x1, y1).Sum();
 
@@ -169,7 +192,7 @@ public sealed class RendererWindowTests : IClassFixture<RendererWindowTests.Shot
             }
             var file = _dir.File("check.png");
             var (code, output) = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-                "--data-dir", _dir.Path, "--render-check", "--size", $"{Width}x{Height}", "--screenshot", file, "--frames", "3");
+                "--data-dir", _dir.Path, "--render-check", "--size", $"{Width}x{Height}", "--screenshot", file, "--frames", "6");
             Output = $"exit {code}\n{output}";
             if (code == 0 && File.Exists(file))
                 Picture = Png.Load(file);
