@@ -15,6 +15,11 @@ internal sealed class LabelLayout : IFontStashRenderer2
     // Labels are laid out on the frame's thread only.
     private static readonly StringBuilder Slice = new();
 
+    /// <summary>Two content changes closer than this (frames) make a label busy.</summary>
+    private const int BusyGap = 300;
+    private const int BusySettleFrames = 300;
+    private const int QuietSettleFrames = 2;
+
     private GlyphQuad[] _quads = new GlyphQuad[16];
     private float _recordScale;
     private float _recordX;
@@ -45,14 +50,26 @@ internal sealed class LabelLayout : IFontStashRenderer2
     /// <summary>Counts the builds, so that what was made from one layout knows when it is out of date.</summary>
     public int Stamp { get; private set; }
 
+    /// <summary>Counts the builds that changed more than the window scale: the glyphs' shapes at one scale stay.</summary>
+    public int ContentStamp { get; private set; }
+
     /// <summary>The renderer's frame of the last build.</summary>
-    public int BuiltFrame { get; set; }
+    public int BuiltFrame { get; private set; }
+
+    /// <summary>The frame of the last build that changed more than the window scale.</summary>
+    public int ContentFrame { get; private set; } = int.MinValue / 2;
+
+    /// <summary>
+    /// Frames the content must now stay unchanged before a copy of it is worth keeping: a few, or many for a
+    /// label that changed again soon after its last change (a clock, a count-up), so that it stays drawn directly.
+    /// </summary>
+    public int SettleFrames { get; private set; }
 
     /// <summary>Window pixels per label unit the glyphs were rasterised for.</summary>
     public float WindowScale => _windowScale;
 
-    /// <summary>Where this layout's outline is cached (see <see cref="OutlineCache"/>).</summary>
-    public RimSlot Rim { get; set; } = RimSlot.None;
+    /// <summary>Where this label's outline is cached, at each window scale it was shown at (see <see cref="OutlineCache"/>).</summary>
+    public RimSet? Rims { get; set; }
 
     /// <summary>A build whose outline found no room, and the frame from which to ask again.</summary>
     public (int Stamp, int Until) RimRefused { get; set; } = (-1, 0);
@@ -73,8 +90,18 @@ internal sealed class LabelLayout : IFontStashRenderer2
         return true;
     }
 
-    public void Build(Label label, float width, float height, float windowScale, FontLibrary fonts, List<(int Start, int Length, float Width)> lines)
+    public void Build(Label label, float width, float height, float windowScale, FontLibrary fonts, List<(int Start, int Length, float Width)> lines,
+        int frame)
     {
+        BuiltFrame = frame;
+        if (Stamp == 0 || !string.Equals(_text, label.Text, StringComparison.Ordinal) || _fontSize != label.FontSize
+            || _width != width || _height != height || _align != label.Alignment || _face != label.Font
+            || _wrap != label.Wrap || _shrink != label.ShrinkToFit)
+        {
+            ContentStamp++;
+            SettleFrames = frame - ContentFrame < BusyGap ? BusySettleFrames : QuietSettleFrames;
+            ContentFrame = frame;
+        }
         _version = label.Version;
         _text = label.Text;
         _fontSize = label.FontSize;

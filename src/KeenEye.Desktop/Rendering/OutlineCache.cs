@@ -1,25 +1,31 @@
 using Microsoft.Xna.Framework.Graphics;
 using Matrix3x2 = System.Numerics.Matrix3x2;
 using Vector2 = System.Numerics.Vector2;
+using Point = Microsoft.Xna.Framework.Point;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace KeenEye.Desktop.Rendering;
 
 /// <summary>
-/// The rim of each outlined label (its glyphs at eight offsets) drawn once in white onto a shared page and
+/// The rim of each outlined label (its glyphs at eight offsets) drawn once in white, copied onto a shared page and
 /// afterwards as one quad tinted with the outline colour. Without it a rim costs eight glyph passes every
 /// frame, most of the quads of a lobby frame, and a software renderer's frame time follows its quads.
-/// A label is drawn directly on the frames its text is new; a rim asked for in one frame is rendered before
-/// the next frame's clear (render targets cannot be switched inside a frame without losing the back buffer).
+/// A label is drawn directly until its text has settled (see <see cref="LabelLayout.SettleFrames"/>). A rim asked
+/// for in one frame is drawn on a scratch render target before the next frame's clear (switching targets inside
+/// a frame would lose the back buffer) and copied to a plain texture a frame later: under llvmpipe a frame that
+/// samples a render target just drawn to waits for it, and reading it back at once waits too.
 /// </summary>
 internal sealed class OutlineCache : IDisposable
 {
     public const int PageSize = 1024;
     private const int MaxPages = 3;
 
-    /// <summary>Frames a layout must stay unchanged before its rim is cached, so that a count-up is not rendered each frame.</summary>
-    public const int StableFrames = 2;
+    /// <summary>Rims are drawn on a strip this high, as wide as a page, and read back from it.</summary>
+    private const int ScratchHeight = 256;
+
+    /// <summary>Frames a layout must stay unchanged at one window scale before its rim there is cached.</summary>
+    private const int StableFrames = 20;
 
     /// <summary>Page pixels left empty around a rim, so that bilinear filtering never reads a neighbour.</summary>
     private const int Padding = 2;
@@ -32,6 +38,11 @@ internal sealed class OutlineCache : IDisposable
     private readonly Vector2[] _directions;
     private readonly List<Page> _pages = new();
     private readonly List<(LabelLayout Layout, float Width)> _asked = new();
+    private readonly List<(LabelLayout Layout, RimSlot Rim)> _drawn = new();
+    private readonly List<XnaRectangle> _drawnAt = new();
+    private RenderTarget2D? _scratch;
+    private XnaColor[] _readBack = [];
+    private XnaColor[] _rim = [];
     private int _nextToReset;
     private int _lastResetFrame = int.MinValue / 2;
 
@@ -42,17 +53,13 @@ internal sealed class OutlineCache : IDisposable
         _directions = directions;
     }
 
-    /// <summary>Rims rendered onto pages by the last <see cref="RenderAsked"/>.</summary>
-    public int Rendered { get; private set; }
-
-    /// <summary>The cached rim of the layout at this outline width, if it is still the one on its page.</summary>
+    /// <summary>The cached rim of the layout at its window scale and this outline width, if it is still on its page.</summary>
     public bool TryGet(LabelLayout layout, float width, out Texture2D page, out XnaRectangle slot, out Vector2 origin)
     {
-        var rim = layout.Rim;
-        if (rim.Stamp == layout.Stamp && rim.Width == width && rim.Page >= 0 && rim.Page < _pages.Count
-            && _pages[rim.Page].Generation == rim.Generation)
+        if (layout.Rims is { } rims && rims.Find(layout.ContentStamp, layout.WindowScale, width, out var rim)
+            && rim.Page < _pages.Count && _pages[rim.Page].Generation == rim.Generation)
         {
-            page = _pages[rim.Page].Target;
+            page = _pages[rim.Page].Texture;
             slot = rim.Slot;
             origin = rim.Origin;
             return true;
@@ -63,82 +70,118 @@ internal sealed class OutlineCache : IDisposable
         return false;
     }
 
-    /// <summary>Asks for the layout's rim to be rendered before the next frame, once its text has settled.</summary>
+    /// <summary>Asks for the layout's rim to be rendered, once its text has settled.</summary>
     public void Ask(LabelLayout layout, float width, int frame)
     {
-        if (frame - layout.BuiltFrame < StableFrames || (layout.RimRefused.Stamp == layout.Stamp && frame < layout.RimRefused.Until))
+        if (frame - layout.BuiltFrame < StableFrames || frame - layout.ContentFrame < layout.SettleFrames
+            || (layout.RimRefused.Stamp == layout.Stamp && frame < layout.RimRefused.Until))
             return;
         foreach (var (asked, _) in _asked)
             if (ReferenceEquals(asked, layout))
                 return;
+        foreach (var (drawn, rim) in _drawn)
+            if (ReferenceEquals(drawn, layout) && rim.ContentStamp == layout.ContentStamp && rim.WindowScale == layout.WindowScale)
+                return;
         _asked.Add((layout, width));
     }
 
-    /// <summary>Renders the rims asked for in the last frame; call before the frame's clear.</summary>
+    /// <summary>
+    /// Before the frame's clear: copies the rims drawn last time onto their pages, then draws the rims asked for in
+    /// the last frame. The copy waits a frame so that reading the drawing back does not wait for the renderer.
+    /// </summary>
     public void RenderAsked(int frame)
     {
-        Rendered = 0;
+        if (_drawn.Count > 0)
+            CopyDrawn();
         if (_asked.Count == 0)
             return;
-        RenderTarget2D? bound = null;
+        var scratch = Scratch();
+        var room = new ShelfPacker(scratch.Width, scratch.Height);
+        _device.SetRenderTarget(scratch);
+        _device.Clear(XnaColor.Transparent);
+        _batch.Begin(scratch.Width, scratch.Height, 1f, 0f, 0f, new XnaRectangle(0, 0, scratch.Width, scratch.Height));
         foreach (var (layout, width) in _asked)
         {
-            if (!Place(layout, width, frame, out var pageIndex, out var slot, out var origin, out var retry))
+            if (!Measure(layout, width, out var size, out var corner))
+            {
+                layout.RimRefused = (layout.Stamp, int.MaxValue);
+                continue;
+            }
+            // What does not fit this time is asked for again next frame.
+            if (!room.TryPlace(size.X, size.Y, out var sx, out var sy))
+                continue;
+            if (!Place(size, frame, out var pageIndex, out var x, out var y, out var retry))
             {
                 layout.RimRefused = (layout.Stamp, retry);
                 continue;
             }
-            var page = _pages[pageIndex];
-            if (!ReferenceEquals(bound, page.Target))
-            {
-                if (bound != null)
-                    _batch.Flush();
-                _device.SetRenderTarget(page.Target);
-                bound = page.Target;
-                if (page.NeedsClear)
-                {
-                    _device.Clear(XnaColor.Transparent);
-                    page.NeedsClear = false;
-                }
-                _batch.Begin(PageSize, PageSize, 1f, 0f, 0f, new XnaRectangle(0, 0, PageSize, PageSize));
-            }
             var scale = layout.WindowScale;
-            _batch.Scissor = slot;
+            _batch.Scissor = new XnaRectangle(sx, sy, size.X, size.Y);
             foreach (var d in _directions)
             {
-                var world = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(origin.X + d.X * width * scale, origin.Y + d.Y * width * scale);
+                var world = Matrix3x2.CreateScale(scale)
+                    * Matrix3x2.CreateTranslation(sx + corner.X + d.X * width * scale, sy + corner.Y + d.Y * width * scale);
                 foreach (ref readonly var q in layout.Quads)
                     _batch.Rect(q.Texture, world, XnaColor.White, q.X0, q.Y0, q.X1, q.Y1, q.U0, q.V0, q.U1, q.V1);
             }
-            layout.Rim = new RimSlot(layout.Stamp, width, pageIndex, page.Generation, slot, origin);
-            Rendered++;
+            var slot = new XnaRectangle(x, y, size.X, size.Y);
+            _drawn.Add((layout, new RimSlot(layout.ContentStamp, scale, width, pageIndex, _pages[pageIndex].Generation, slot,
+                new Vector2(x + corner.X, y + corner.Y))));
+            _drawnAt.Add(new XnaRectangle(sx, sy, size.X, size.Y));
         }
         _asked.Clear();
-        if (bound != null)
+        _batch.Flush();
+        _device.SetRenderTarget(null);
+    }
+
+    /// <summary>Reads the scratch back once and writes each rim drawn on it to its place, if that place is still its own.</summary>
+    private void CopyDrawn()
+    {
+        var scratch = _scratch!;
+        scratch.GetData(_readBack);
+        for (var i = 0; i < _drawn.Count; i++)
         {
-            _batch.Flush();
-            _device.SetRenderTarget(null);
+            var (layout, rim) = _drawn[i];
+            if (_pages[rim.Page].Generation != rim.Generation)
+                continue;
+            var from = _drawnAt[i];
+            for (var row = 0; row < from.Height; row++)
+                Array.Copy(_readBack, (from.Y + row) * scratch.Width + from.X, _rim, row * from.Width, from.Width);
+            _pages[rim.Page].Texture.SetData(0, rim.Slot, _rim, 0, from.Width * from.Height);
+            (layout.Rims ??= new RimSet()).Keep(rim);
         }
+        _drawn.Clear();
+        _drawnAt.Clear();
+    }
+
+    /// <summary>The render target rims are drawn on before they are copied to their pages.</summary>
+    private RenderTarget2D Scratch()
+    {
+        if (_scratch == null)
+        {
+            _scratch = new RenderTarget2D(_device, PageSize, ScratchHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+            _readBack = new XnaColor[PageSize * ScratchHeight];
+            _rim = new XnaColor[PageSize * ScratchHeight];
+        }
+        return _scratch;
     }
 
     public void Dispose()
     {
         foreach (var page in _pages)
-            page.Target.Dispose();
+            page.Texture.Dispose();
         _pages.Clear();
+        _scratch?.Dispose();
     }
 
     /// <summary>
-    /// Finds page room for the rim: the glyphs' bounds grown by the outline width and the padding, with the
-    /// label's origin on a whole page pixel so that glyphs keep the sub-pixel places they have when drawn directly.
+    /// The rim's size in page pixels, the glyphs' bounds grown by the outline width and the padding, and where the
+    /// label's corner lies in it: on a whole pixel, so that glyphs keep the sub-pixel places they have when drawn directly.
     /// </summary>
-    private bool Place(LabelLayout layout, float width, int frame, out int pageIndex, out XnaRectangle slot, out Vector2 origin,
-        out int retryFrame)
+    private static bool Measure(LabelLayout layout, float width, out Point size, out Point corner)
     {
-        retryFrame = int.MaxValue;
-        pageIndex = -1;
-        slot = default;
-        origin = default;
+        size = corner = default;
         var scale = layout.WindowScale;
         if (layout.Count == 0 || !(scale > 0f))
             return false;
@@ -154,21 +197,27 @@ internal sealed class OutlineCache : IDisposable
         var top = (int)MathF.Ceiling((width - minY) * scale) + Padding;
         var w = left + (int)MathF.Ceiling((maxX + width) * scale) + Padding;
         var h = top + (int)MathF.Ceiling((maxY + width) * scale) + Padding;
-        if (w <= 0 || h <= 0 || w > PageSize || h > PageSize)
+        if (w <= 0 || h <= 0 || w > PageSize || h > ScratchHeight)
             return false;
+        size = new Point(w, h);
+        corner = new Point(left, top);
+        return true;
+    }
 
-        int x = 0, y = 0;
+    /// <summary>Finds page room for a rim of this size, emptying a page when all are full (at most so often).</summary>
+    private bool Place(Point size, int frame, out int pageIndex, out int x, out int y, out int retryFrame)
+    {
+        retryFrame = int.MaxValue;
+        pageIndex = -1;
+        x = y = 0;
         for (var i = 0; i < _pages.Count && pageIndex < 0; i++)
-            if (_pages[i].Packer.TryPlace(w, h, out x, out y))
+            if (_pages[i].Packer.TryPlace(size.X, size.Y, out x, out y))
                 pageIndex = i;
         if (pageIndex < 0 && _pages.Count < MaxPages)
         {
-            var target = new RenderTarget2D(_device, PageSize, PageSize, false, SurfaceFormat.Color, DepthFormat.None, 0,
-                RenderTargetUsage.PreserveContents);
-            Hosting.MemoryLedger.Add(target, Hosting.MemoryLedger.OutlinePages);
-            _pages.Add(new Page(target));
+            _pages.Add(new Page(NewPage()));
             pageIndex = _pages.Count - 1;
-            _pages[pageIndex].Packer.TryPlace(w, h, out x, out y);
+            _pages[pageIndex].Packer.TryPlace(size.X, size.Y, out x, out y);
         }
         if (pageIndex < 0)
         {
@@ -182,31 +231,78 @@ internal sealed class OutlineCache : IDisposable
             pageIndex = _nextToReset;
             _nextToReset = (_nextToReset + 1) % _pages.Count;
             _pages[pageIndex].Reset();
-            _pages[pageIndex].Packer.TryPlace(w, h, out x, out y);
+            _pages[pageIndex].Packer.TryPlace(size.X, size.Y, out x, out y);
         }
-        slot = new XnaRectangle(x, y, w, h);
-        origin = new Vector2(x + left, y + top);
         return true;
     }
 
-    private sealed class Page(RenderTarget2D target)
+    /// <summary>A page cleared to transparent: filtering at a rim's edge may read a texel of the next place.</summary>
+    private Texture2D NewPage()
     {
-        public RenderTarget2D Target { get; } = target;
+        var page = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
+        const int rows = 16;
+        var clear = new XnaColor[PageSize * rows];
+        for (var y = 0; y < PageSize; y += rows)
+            page.SetData(0, new XnaRectangle(0, y, PageSize, rows), clear, 0, clear.Length);
+        Hosting.MemoryLedger.Add(page, Hosting.MemoryLedger.OutlinePages);
+        return page;
+    }
+
+    private sealed class Page(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
         public ShelfPacker Packer { get; private set; } = new(PageSize, PageSize);
         public int Generation { get; private set; }
-        public bool NeedsClear { get; set; } = true;
 
+        /// <summary>Takes every rim off; each is written whole, padding included, when placed again.</summary>
         public void Reset()
         {
             Packer = new ShelfPacker(PageSize, PageSize);
             Generation++;
-            NeedsClear = true;
         }
     }
 }
 
-/// <summary>Where a layout's rim lies on the outline pages; <see cref="Origin"/> is the label's top-left corner there.</summary>
-internal readonly record struct RimSlot(int Stamp, float Width, int Page, int Generation, XnaRectangle Slot, Vector2 Origin)
+/// <summary>Where a label's rim lies on the outline pages; <see cref="Origin"/> is the label's top-left corner there.</summary>
+internal readonly record struct RimSlot(int ContentStamp, float WindowScale, float Width, int Page, int Generation, XnaRectangle Slot, Vector2 Origin);
+
+/// <summary>
+/// The rims of one label at the few window scales it moves between (a pulsing button crosses two or three),
+/// so that a pulse does not render its rim again each time it grows or shrinks.
+/// </summary>
+internal sealed class RimSet
 {
-    public static readonly RimSlot None = new(-1, 0f, -1, 0, default, default);
+    private readonly RimSlot[] _slots = new RimSlot[6];
+    private int _count;
+    private int _next;
+
+    public bool Find(int contentStamp, float windowScale, float width, out RimSlot rim)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            rim = _slots[i];
+            if (rim.ContentStamp == contentStamp && rim.WindowScale == windowScale && rim.Width == width)
+                return true;
+        }
+        rim = default;
+        return false;
+    }
+
+    /// <summary>Keeps the rim in place of one of another text, else in a free place, else in place of the oldest.</summary>
+    public void Keep(RimSlot rim)
+    {
+        for (var i = 0; i < _count; i++)
+            if (_slots[i].ContentStamp != rim.ContentStamp || (_slots[i].WindowScale == rim.WindowScale && _slots[i].Width == rim.Width))
+            {
+                _slots[i] = rim;
+                return;
+            }
+        if (_count < _slots.Length)
+        {
+            _slots[_count++] = rim;
+            return;
+        }
+        _slots[_next] = rim;
+        _next = (_next + 1) % _slots.Length;
+    }
 }

@@ -53,7 +53,7 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Work for the coming frame that must happen before the back buffer is cleared: the outlines asked
-    /// for in the last frame are rendered onto their pages.
+    /// for in the last frame are drawn for the outline cache.
     /// </summary>
     public void Prepare() => _outlines.RenderAsked(_frame);
 
@@ -298,8 +298,7 @@ internal sealed class UiRenderer : IDisposable
         }
         if (!layout.IsCurrent(label, rect.Width, rect.Height, windowScale))
         {
-            layout.Build(label, rect.Width, rect.Height, windowScale, _fonts, _lines);
-            layout.BuiltFrame = _frame;
+            layout.Build(label, rect.Width, rect.Height, windowScale, _fonts, _lines, _frame);
             LayoutsBuilt++;
         }
         layout.LastUsedFrame = _frame;

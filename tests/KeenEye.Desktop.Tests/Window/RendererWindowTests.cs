@@ -192,7 +192,7 @@ public sealed class RendererWindowTests : IClassFixture<RendererWindowTests.Shot
             }
             var file = _dir.File("check.png");
             var (code, output) = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-                "--data-dir", _dir.Path, "--render-check", "--size", $"{Width}x{Height}", "--screenshot", file, "--frames", "6");
+                "--data-dir", _dir.Path, "--render-check", "--size", $"{Width}x{Height}", "--screenshot", file, "--frames", "30");
             Output = $"exit {code}\n{output}";
             if (code == 0 && File.Exists(file))
                 Picture = Png.Load(file);
