@@ -37,7 +37,7 @@ internal sealed class OutlineCache : IDisposable
     private readonly QuadBatch _batch;
     private readonly Vector2[] _directions;
     private readonly List<Page> _pages = new();
-    private readonly List<(LabelLayout Layout, float Width)> _asked = new();
+    private readonly List<(LabelLayout Layout, float Width, float Scale, Vector2 Fraction)> _asked = new();
     private readonly List<(LabelLayout Layout, RimSlot Rim)> _drawn = new();
     private readonly List<XnaRectangle> _drawnAt = new();
     private RenderTarget2D? _scratch;
@@ -54,7 +54,7 @@ internal sealed class OutlineCache : IDisposable
     }
 
     /// <summary>The cached rim of the layout at its window scale and this outline width, if it is still on its page.</summary>
-    public bool TryGet(LabelLayout layout, float width, out Texture2D page, out XnaRectangle slot, out Vector2 origin)
+    public bool TryGet(LabelLayout layout, float width, out Texture2D page, out XnaRectangle slot, out Vector2 origin, out float scale)
     {
         if (layout.Rims is { } rims && rims.Find(layout.ContentStamp, layout.WindowScale, width, out var rim)
             && rim.Page < _pages.Count && _pages[rim.Page].Generation == rim.Generation)
@@ -62,27 +62,33 @@ internal sealed class OutlineCache : IDisposable
             page = _pages[rim.Page].Texture;
             slot = rim.Slot;
             origin = rim.Origin;
+            scale = rim.Scale;
             return true;
         }
         page = null!;
         slot = default;
         origin = default;
+        scale = 0f;
         return false;
     }
 
-    /// <summary>Asks for the layout's rim to be rendered, once its text has settled.</summary>
-    public void Ask(LabelLayout layout, float width, int frame)
+    /// <summary>
+    /// Asks for the layout's rim to be rendered, once its text has settled, at <paramref name="scale"/> window pixels
+    /// per unit and with the label's corner as far into a pixel as <paramref name="fraction"/>: as it shows now,
+    /// so that it is drawn back pixel for pixel, not filtered again.
+    /// </summary>
+    public void Ask(LabelLayout layout, float width, float scale, Vector2 fraction, int frame)
     {
         if (frame - layout.BuiltFrame < StableFrames || frame - layout.ContentFrame < layout.SettleFrames
             || (layout.RimRefused.Stamp == layout.Stamp && frame < layout.RimRefused.Until))
             return;
-        foreach (var (asked, _) in _asked)
+        foreach (var (asked, _, _, _) in _asked)
             if (ReferenceEquals(asked, layout))
                 return;
         foreach (var (drawn, rim) in _drawn)
             if (ReferenceEquals(drawn, layout) && rim.ContentStamp == layout.ContentStamp && rim.WindowScale == layout.WindowScale)
                 return;
-        _asked.Add((layout, width));
+        _asked.Add((layout, width, scale, fraction));
     }
 
     /// <summary>
@@ -100,9 +106,9 @@ internal sealed class OutlineCache : IDisposable
         _device.SetRenderTarget(scratch);
         _device.Clear(XnaColor.Transparent);
         _batch.Begin(scratch.Width, scratch.Height, 1f, 0f, 0f, new XnaRectangle(0, 0, scratch.Width, scratch.Height));
-        foreach (var (layout, width) in _asked)
+        foreach (var (layout, width, scale, fraction) in _asked)
         {
-            if (!Measure(layout, width, out var size, out var corner))
+            if (!Measure(layout, width, scale, out var size, out var corner))
             {
                 layout.RimRefused = (layout.Stamp, int.MaxValue);
                 continue;
@@ -115,18 +121,17 @@ internal sealed class OutlineCache : IDisposable
                 layout.RimRefused = (layout.Stamp, retry);
                 continue;
             }
-            var scale = layout.WindowScale;
             _batch.Scissor = new XnaRectangle(sx, sy, size.X, size.Y);
             foreach (var d in _directions)
             {
                 var world = Matrix3x2.CreateScale(scale)
-                    * Matrix3x2.CreateTranslation(sx + corner.X + d.X * width * scale, sy + corner.Y + d.Y * width * scale);
+                    * Matrix3x2.CreateTranslation(sx + corner.X + fraction.X + d.X * width * scale, sy + corner.Y + fraction.Y + d.Y * width * scale);
                 foreach (ref readonly var q in layout.Quads)
                     _batch.Rect(q.Texture, world, XnaColor.White, q.X0, q.Y0, q.X1, q.Y1, q.U0, q.V0, q.U1, q.V1);
             }
             var slot = new XnaRectangle(x, y, size.X, size.Y);
-            _drawn.Add((layout, new RimSlot(layout.ContentStamp, scale, width, pageIndex, _pages[pageIndex].Generation, slot,
-                new Vector2(x + corner.X, y + corner.Y))));
+            _drawn.Add((layout, new RimSlot(layout.ContentStamp, layout.WindowScale, width, scale, pageIndex, _pages[pageIndex].Generation,
+                slot, new Vector2(x + corner.X, y + corner.Y) + fraction)));
             _drawnAt.Add(new XnaRectangle(sx, sy, size.X, size.Y));
         }
         _asked.Clear();
@@ -179,10 +184,9 @@ internal sealed class OutlineCache : IDisposable
     /// The rim's size in page pixels, the glyphs' bounds grown by the outline width and the padding, and where the
     /// label's corner lies in it: on a whole pixel, so that glyphs keep the sub-pixel places they have when drawn directly.
     /// </summary>
-    private static bool Measure(LabelLayout layout, float width, out Point size, out Point corner)
+    private static bool Measure(LabelLayout layout, float width, float scale, out Point size, out Point corner)
     {
         size = corner = default;
-        var scale = layout.WindowScale;
         if (layout.Count == 0 || !(scale > 0f))
             return false;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -195,8 +199,9 @@ internal sealed class OutlineCache : IDisposable
         }
         var left = (int)MathF.Ceiling((width - minX) * scale) + Padding;
         var top = (int)MathF.Ceiling((width - minY) * scale) + Padding;
-        var w = left + (int)MathF.Ceiling((maxX + width) * scale) + Padding;
-        var h = top + (int)MathF.Ceiling((maxY + width) * scale) + Padding;
+        // One pixel more for the corner's fraction of a pixel.
+        var w = left + (int)MathF.Ceiling((maxX + width) * scale) + 1 + Padding;
+        var h = top + (int)MathF.Ceiling((maxY + width) * scale) + 1 + Padding;
         if (w <= 0 || h <= 0 || w > PageSize || h > ScratchHeight)
             return false;
         size = new Point(w, h);
@@ -263,8 +268,12 @@ internal sealed class OutlineCache : IDisposable
     }
 }
 
-/// <summary>Where a label's rim lies on the outline pages; <see cref="Origin"/> is the label's top-left corner there.</summary>
-internal readonly record struct RimSlot(int ContentStamp, float WindowScale, float Width, int Page, int Generation, XnaRectangle Slot, Vector2 Origin);
+/// <summary>
+/// Where a label's rim lies on the outline pages; <see cref="Origin"/> is the label's top-left corner there,
+/// <see cref="WindowScale"/> the scale its glyphs were rasterised for and <see cref="Scale"/> the one the rim was drawn at.
+/// </summary>
+internal readonly record struct RimSlot(int ContentStamp, float WindowScale, float Width, float Scale, int Page, int Generation,
+    XnaRectangle Slot, Vector2 Origin);
 
 /// <summary>
 /// The rims of one label at the few window scales it moves between (a pulsing button crosses two or three),

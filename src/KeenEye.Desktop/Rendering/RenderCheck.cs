@@ -29,8 +29,9 @@ public static class RenderCheck
     public static readonly RectF LeftText = new(40, 1200, 500, 120);
     public static readonly RectF RightText = new(40, 1400, 500, 120);
     public static readonly RectF Wrapped = new(600, 1200, 300, 340);
-    public static readonly RectF Outlined = new(40, 1600, 480, 160);
-    public static readonly RectF OutlinedRedrawn = new(560, 1600, 480, 160);
+    // Off the pixel grid by a fraction, as most labels are: a cached outline must land where a drawn one does.
+    public static readonly RectF Outlined = new(40.5f, 1600.7f, 480, 160);
+    public static readonly RectF OutlinedRedrawn = new(560.5f, 1600.7f, 480, 160);
     public static readonly RectF Shrunk = new(300, 1790, 480, 100);
 
     /// <param name="texture">Makes a texture from premultiplied RGBA.</param>

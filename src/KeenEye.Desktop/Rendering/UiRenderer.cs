@@ -290,7 +290,8 @@ internal sealed class UiRenderer : IDisposable
         if (fill.A == 0 || label.Text.Length == 0)
             return;
         var rect = label.LocalRect;
-        var windowScale = WindowScaleOf(world);
+        var exactScale = ExactScaleOf(world);
+        var windowScale = Quantise(exactScale);
         if (!_layouts.TryGetValue(label, out var layout))
         {
             layout = new LabelLayout(_device);
@@ -310,10 +311,10 @@ internal sealed class UiRenderer : IDisposable
             OutlinedLabels++;
             var outline = Premultiply(label.OutlineColor, alpha);
             var ow = label.OutlineWidth;
-            if (_outlines.TryGet(layout, ow, out var page, out var slot, out var origin))
+            if (_outlines.TryGet(layout, ow, out var page, out var slot, out var origin, out var rimScale))
             {
-                // The page holds the rim at the layout's own scale, the label's corner at origin.
-                var k = 1f / layout.WindowScale;
+                // The page holds the rim at the scale it was shown at when cached, the label's corner at origin.
+                var k = 1f / rimScale;
                 const float texel = 1f / OutlineCache.PageSize;
                 var x0 = rect.X + (slot.X - origin.X) * k;
                 var y0 = rect.Y + (slot.Y - origin.Y) * k;
@@ -327,7 +328,8 @@ internal sealed class UiRenderer : IDisposable
                 OutlineQuads += quads.Length * OutlineDirections.Length;
                 foreach (var d in OutlineDirections)
                     DrawGlyphs(quads, world, outline, rect.X + d.X * ow, rect.Y + d.Y * ow);
-                _outlines.Ask(layout, ow, _frame);
+                var corner = _viewport.ToWindow(Vector2.Transform(new Vector2(rect.X, rect.Y), world));
+                _outlines.Ask(layout, ow, exactScale, corner - new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y)), _frame);
             }
         }
         DrawGlyphs(quads, world, fill, rect.X, rect.Y);
@@ -339,15 +341,16 @@ internal sealed class UiRenderer : IDisposable
             _batch.Rect(q.Texture, world, color, q.X0 + dx, q.Y0 + dy, q.X1 + dx, q.Y1 + dy, q.U0, q.V0, q.U1, q.V1);
     }
 
-    /// <summary>Window pixels per node unit, so that text is rasterised at the size it appears.</summary>
-    private float WindowScaleOf(in Matrix3x2 world)
+    /// <summary>Window pixels per node unit.</summary>
+    private float ExactScaleOf(in Matrix3x2 world)
     {
         var sx = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
         var sy = MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
-        var s = MathF.Max(sx, sy) * _viewport.Scale;
-        // Quantised so that a pulsing scale does not lay the text out again every frame.
-        return s <= 0f ? 0f : MathF.Pow(2f, MathF.Round(MathF.Log2(s) * 8f) / 8f);
+        return MathF.Max(sx, sy) * _viewport.Scale;
     }
+
+    /// <summary>The scale text is rasterised at: quantised, so that a pulsing scale does not lay the text out again every frame.</summary>
+    private static float Quantise(float s) => s <= 0f ? 0f : MathF.Pow(2f, MathF.Round(MathF.Log2(s) * 8f) / 8f);
 
     private void DropUnusedLayouts()
     {
