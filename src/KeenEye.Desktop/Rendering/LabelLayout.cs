@@ -20,7 +20,15 @@ internal sealed class LabelLayout : IFontStashRenderer2
     private const int BusySettleFrames = 300;
     private const int QuietSettleFrames = 2;
 
+    /// <summary>How far off its size on screen a layout may be drawn while that size moves (see <see cref="MayWaitForScale"/>).</summary>
+    private const float MaxScaleDrift = 1.41421356f;
+
+    /// <summary>Frames a new size on screen must hold before the text is made again at it.</summary>
+    private const int ScaleSettleFrames = 12;
+
     private GlyphQuad[] _quads = new GlyphQuad[16];
+    private float _wantedScale;
+    private int _wantedSince;
     private float _recordScale;
     private float _recordX;
     private float _recordY;
@@ -88,6 +96,27 @@ internal sealed class LabelLayout : IFontStashRenderer2
             return false;
         _version = label.Version;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the layout may go on being drawn though the label now shows at <paramref name="windowScale"/>: while its
+    /// size on screen moves (a panel popping in), the glyphs made are drawn scaled up to half an octave off, rather than
+    /// made again at each eighth of an octave passed, which costs new glyphs rasterised and uploaded each time.
+    /// </summary>
+    public bool MayWaitForScale(Label label, float width, float height, float windowScale, int frame)
+    {
+        if (windowScale != _wantedScale)
+        {
+            _wantedScale = windowScale;
+            _wantedSince = frame;
+        }
+        if (Stamp == 0 || !(_windowScale > 0f) || !(windowScale > 0f) || frame - _wantedSince >= ScaleSettleFrames
+            || !string.Equals(_text, label.Text, StringComparison.Ordinal) || _fontSize != label.FontSize
+            || _width != width || _height != height || _align != label.Alignment || _face != label.Font
+            || _wrap != label.Wrap || _shrink != label.ShrinkToFit)
+            return false;
+        var ratio = windowScale > _windowScale ? windowScale / _windowScale : _windowScale / windowScale;
+        return ratio < MaxScaleDrift;
     }
 
     public void Build(Label label, float width, float height, float windowScale, FontLibrary fonts, List<(int Start, int Length, float Width)> lines,

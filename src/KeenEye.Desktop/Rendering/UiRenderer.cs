@@ -297,7 +297,8 @@ internal sealed class UiRenderer : IDisposable
             layout = new LabelLayout(_device);
             _layouts.Add(label, layout);
         }
-        if (!layout.IsCurrent(label, rect.Width, rect.Height, windowScale))
+        if (!layout.IsCurrent(label, rect.Width, rect.Height, windowScale)
+            && !layout.MayWaitForScale(label, rect.Width, rect.Height, windowScale, _frame))
         {
             layout.Build(label, rect.Width, rect.Height, windowScale, _fonts, _lines, _frame);
             LayoutsBuilt++;
