@@ -16,6 +16,8 @@ if [[ -z "$build" ]]; then
         || { tail -20 "$work/build.log"; exit 1; }
     build="$work/build"
 fi
+# Set before the script below is written: it waits this long.
+settle=${SETTLE:-$([[ -n "${EMBEDDED:-}" ]] && echo 45 || echo 5)}
 cat >"$work/idle.ks" <<KS
 dismiss ProfileForm ProfileCloseButton
 wait-screen LobbyMap timeout=60
@@ -40,7 +42,6 @@ if [[ -z "${EMBEDDED:-}" ]]; then
     for _ in $(seq 1 100); do curl -s -o /dev/null --max-time 1 -X POST http://127.0.0.1:18099/zvk/Login.php && break; sleep 0.1; done
     server_args=(--server http://127.0.0.1:18099)
 fi
-settle=${SETTLE:-$([[ -n "${EMBEDDED:-}" ]] && echo 45 || echo 5)}
 ticks=$(getconf CLK_TCK)
 cpu() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
