@@ -90,9 +90,7 @@ internal sealed class LabelLayout : IFontStashRenderer2
         if (label.Version == _version && _align == label.Alignment && _face == label.Font && _wrap == label.Wrap
             && _shrink == label.ShrinkToFit && _windowScale == windowScale && _width == width && _height == height)
             return true;
-        if (!string.Equals(_text, label.Text, StringComparison.Ordinal) || _fontSize != label.FontSize
-            || _width != width || _height != height || _align != label.Alignment || _face != label.Font
-            || _wrap != label.Wrap || _shrink != label.ShrinkToFit || _windowScale != windowScale)
+        if (_windowScale != windowScale || !SameContent(label, width, height))
             return false;
         _version = label.Version;
         return true;
@@ -111,21 +109,23 @@ internal sealed class LabelLayout : IFontStashRenderer2
             _wantedSince = frame;
         }
         if (Stamp == 0 || !(_windowScale > 0f) || !(windowScale > 0f) || frame - _wantedSince >= ScaleSettleFrames
-            || !string.Equals(_text, label.Text, StringComparison.Ordinal) || _fontSize != label.FontSize
-            || _width != width || _height != height || _align != label.Alignment || _face != label.Font
-            || _wrap != label.Wrap || _shrink != label.ShrinkToFit)
+            || !SameContent(label, width, height))
             return false;
         var ratio = windowScale > _windowScale ? windowScale / _windowScale : _windowScale / windowScale;
         return ratio < MaxScaleDrift;
     }
 
+    /// <summary>Whether the layout was made from this text, rectangle and these options (at whatever window scale).</summary>
+    private bool SameContent(Label label, float width, float height) =>
+        string.Equals(_text, label.Text, StringComparison.Ordinal) && _fontSize == label.FontSize
+        && _width == width && _height == height && _align == label.Alignment && _face == label.Font
+        && _wrap == label.Wrap && _shrink == label.ShrinkToFit;
+
     public void Build(Label label, float width, float height, float windowScale, FontLibrary fonts, List<(int Start, int Length, float Width)> lines,
         int frame)
     {
         BuiltFrame = frame;
-        if (Stamp == 0 || !string.Equals(_text, label.Text, StringComparison.Ordinal) || _fontSize != label.FontSize
-            || _width != width || _height != height || _align != label.Alignment || _face != label.Font
-            || _wrap != label.Wrap || _shrink != label.ShrinkToFit)
+        if (Stamp == 0 || !SameContent(label, width, height))
         {
             ContentStamp++;
             SettleFrames = frame - ContentFrame < BusyGap ? BusySettleFrames : QuietSettleFrames;
