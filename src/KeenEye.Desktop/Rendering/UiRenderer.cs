@@ -329,8 +329,12 @@ internal sealed class UiRenderer : IDisposable
                 OutlineQuads += quads.Length * OutlineDirections.Length;
                 foreach (var d in OutlineDirections)
                     DrawGlyphs(quads, world, outline, rect.X + d.X * ow, rect.Y + d.Y * ow);
-                var corner = _viewport.ToWindow(Vector2.Transform(new Vector2(rect.X, rect.Y), world));
-                _outlines.Ask(layout, ow, exactScale, corner - new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y)), _frame);
+                // Not while the layout is drawn scaled from another size: that rim would not be used for long.
+                if (layout.WindowScale == windowScale)
+                {
+                    var corner = _viewport.ToWindow(Vector2.Transform(new Vector2(rect.X, rect.Y), world));
+                    _outlines.Ask(layout, ow, exactScale, corner - new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y)), _frame);
+                }
             }
         }
         DrawGlyphs(quads, world, fill, rect.X, rect.Y);
