@@ -41,6 +41,7 @@ internal sealed class OutlineCache : IDisposable
     private readonly List<(LabelLayout Layout, RimSlot Rim)> _drawn = new();
     private readonly List<XnaRectangle> _drawnAt = new();
     private RenderTarget2D? _scratch;
+    private ShelfPacker? _scratchRoom;
     private XnaColor[] _readBack = [];
     private XnaColor[] _rim = [];
     private int _nextToReset;
@@ -102,7 +103,8 @@ internal sealed class OutlineCache : IDisposable
         if (_asked.Count == 0)
             return;
         var scratch = Scratch();
-        var room = new ShelfPacker(scratch.Width, scratch.Height);
+        var room = _scratchRoom!;
+        room.Clear();
         _device.SetRenderTarget(scratch);
         _device.Clear(XnaColor.Transparent);
         _batch.Begin(scratch.Width, scratch.Height, 1f, 0f, 0f, new XnaRectangle(0, 0, scratch.Width, scratch.Height));
@@ -166,6 +168,7 @@ internal sealed class OutlineCache : IDisposable
         {
             _scratch = new RenderTarget2D(_device, PageSize, ScratchHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
                 RenderTargetUsage.PreserveContents);
+            _scratchRoom = new ShelfPacker(PageSize, ScratchHeight);
             _readBack = new XnaColor[PageSize * ScratchHeight];
             _rim = new XnaColor[PageSize * ScratchHeight];
         }
@@ -256,13 +259,13 @@ internal sealed class OutlineCache : IDisposable
     private sealed class Page(Texture2D texture)
     {
         public Texture2D Texture { get; } = texture;
-        public ShelfPacker Packer { get; private set; } = new(PageSize, PageSize);
+        public ShelfPacker Packer { get; } = new(PageSize, PageSize);
         public int Generation { get; private set; }
 
         /// <summary>Takes every rim off; each is written whole, padding included, when placed again.</summary>
         public void Reset()
         {
-            Packer = new ShelfPacker(PageSize, PageSize);
+            Packer.Clear();
             Generation++;
         }
     }

@@ -2,7 +2,7 @@ namespace KeenEye.Desktop.Rendering;
 
 /// <summary>
 /// Places rectangles on a page in rows ("shelves"): each goes on the lowest shelf that is tall enough
-/// without wasting more than half its height, else on a new shelf. Nothing is ever taken off.
+/// without wasting more than half its height, else on a new shelf. Nothing is taken off but all at once.
 /// </summary>
 internal sealed class ShelfPacker
 {
@@ -17,6 +17,13 @@ internal sealed class ShelfPacker
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Takes everything off: the page is empty again.</summary>
+    public void Clear()
+    {
+        _shelves.Clear();
+        _nextShelfY = 0;
+    }
 
     public bool TryPlace(int width, int height, out int x, out int y)
     {

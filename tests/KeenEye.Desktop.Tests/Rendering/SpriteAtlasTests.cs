@@ -41,6 +41,10 @@ public sealed class SpriteAtlasTests
         }
         Assert.InRange(placed.Count, 40, 399);
         Assert.False(packer.TryPlace(90, 90, out _, out _), "the full page still takes a picture");
+
+        packer.Clear();
+        Assert.True(packer.TryPlace(90, 90, out var cx, out var cy), "a cleared page takes a picture again");
+        Assert.Equal((0, 0), (cx, cy));
     }
 
     [Theory]
