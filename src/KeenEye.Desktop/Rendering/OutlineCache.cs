@@ -38,8 +38,8 @@ internal sealed class OutlineCache : IDisposable
     private readonly Vector2[] _directions;
     private readonly List<Page> _pages = new();
     private readonly List<(LabelLayout Layout, float Width, float Scale, Vector2 Fraction)> _asked = new();
-    private readonly List<(LabelLayout Layout, RimSlot Rim)> _drawn = new();
-    private readonly List<XnaRectangle> _drawnAt = new();
+    /// <summary>Rims drawn on the scratch, where on it, waiting to be copied to their page slots.</summary>
+    private readonly List<(LabelLayout Layout, RimSlot Rim, Point At)> _drawn = new();
     private RenderTarget2D? _scratch;
     private ShelfPacker? _scratchRoom;
     private XnaColor[] _readBack = [];
@@ -86,7 +86,7 @@ internal sealed class OutlineCache : IDisposable
         foreach (var (asked, _, _, _) in _asked)
             if (ReferenceEquals(asked, layout))
                 return;
-        foreach (var (drawn, rim) in _drawn)
+        foreach (var (drawn, rim, _) in _drawn)
             if (ReferenceEquals(drawn, layout) && rim.ContentStamp == layout.ContentStamp && rim.WindowScale == layout.WindowScale)
                 return;
         _asked.Add((layout, width, scale, fraction));
@@ -133,8 +133,7 @@ internal sealed class OutlineCache : IDisposable
             }
             var slot = new XnaRectangle(x, y, size.X, size.Y);
             _drawn.Add((layout, new RimSlot(layout.ContentStamp, layout.WindowScale, width, scale, pageIndex, _pages[pageIndex].Generation,
-                slot, new Vector2(x + corner.X, y + corner.Y) + fraction)));
-            _drawnAt.Add(new XnaRectangle(sx, sy, size.X, size.Y));
+                slot, new Vector2(x + corner.X, y + corner.Y) + fraction), new Point(sx, sy)));
         }
         _asked.Clear();
         _batch.Flush();
@@ -146,19 +145,17 @@ internal sealed class OutlineCache : IDisposable
     {
         var scratch = _scratch!;
         scratch.GetData(_readBack);
-        for (var i = 0; i < _drawn.Count; i++)
+        foreach (var (layout, rim, at) in _drawn)
         {
-            var (layout, rim) = _drawn[i];
             if (_pages[rim.Page].Generation != rim.Generation)
                 continue;
-            var from = _drawnAt[i];
-            for (var row = 0; row < from.Height; row++)
-                Array.Copy(_readBack, (from.Y + row) * scratch.Width + from.X, _rim, row * from.Width, from.Width);
-            _pages[rim.Page].Texture.SetData(0, rim.Slot, _rim, 0, from.Width * from.Height);
+            var (w, h) = (rim.Slot.Width, rim.Slot.Height);
+            for (var row = 0; row < h; row++)
+                Array.Copy(_readBack, (at.Y + row) * scratch.Width + at.X, _rim, row * w, w);
+            _pages[rim.Page].Texture.SetData(0, rim.Slot, _rim, 0, w * h);
             (layout.Rims ??= new RimSet()).Keep(rim);
         }
         _drawn.Clear();
-        _drawnAt.Clear();
     }
 
     /// <summary>The render target rims are drawn on before they are copied to their pages.</summary>
