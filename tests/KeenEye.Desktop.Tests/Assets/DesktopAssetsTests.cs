@@ -1,7 +1,6 @@
 using KeenEye.Desktop.Assets;
 using KeenEye.Desktop.Tests.Support;
 using KeenEye.Engine.UI;
-using StbImageWriteSharp;
 
 namespace KeenEye.Desktop.Tests.Assets;
 
@@ -28,8 +27,8 @@ public sealed class DesktopAssetsTests : IDisposable
     [Fact]
     public void ASpriteLoadsOnceWithItsSizeAndTheManifestBorder()
     {
-        File.WriteAllBytes(_content.File("Sprites/button.png"), Png(120, 60, 255));
-        File.WriteAllBytes(_content.File("Sprites/icon.png"), Png(32, 32, 255));
+        File.WriteAllBytes(_content.File("Sprites/button.png"), Png.Solid(120, 60, 200, 100, 50, 255));
+        File.WriteAllBytes(_content.File("Sprites/icon.png"), Png.Solid(32, 32, 200, 100, 50, 255));
         File.WriteAllText(_content.File("Sprites/sprites.json"), """
             { "sprites": [
               { "name": "button", "width": 120, "height": 60, "border": { "left": 30, "top": 20, "right": 31, "bottom": 22 } },
@@ -50,9 +49,9 @@ public sealed class DesktopAssetsTests : IDisposable
     [Fact]
     public void PrefetchedSpritesLoadLikeOthersAndABrokenOneIsStillLogged()
     {
-        File.WriteAllBytes(_content.File("Sprites/big.png"), Png(64, 64, 255));
-        File.WriteAllBytes(_content.File("Sprites/small.png"), Png(4, 4, 255));
-        var broken = Png(64, 64, 255);
+        File.WriteAllBytes(_content.File("Sprites/big.png"), Png.Solid(64, 64, 200, 100, 50, 255));
+        File.WriteAllBytes(_content.File("Sprites/small.png"), Png.Solid(4, 4, 200, 100, 50, 255));
+        var broken = Png.Solid(64, 64, 200, 100, 50, 255);
         File.WriteAllBytes(_content.File("Sprites/broken.png"), broken[..(broken.Length / 2)]);
         var assets = Assets();
         assets.PrefetchLargeSprites(minPixels: 32 * 32);
@@ -81,7 +80,7 @@ public sealed class DesktopAssetsTests : IDisposable
     [Fact]
     public void WithoutAManifestSpritesLoadWhole_AndABrokenManifestIsLogged()
     {
-        File.WriteAllBytes(_content.File("Sprites/a.png"), Png(8, 8, 255));
+        File.WriteAllBytes(_content.File("Sprites/a.png"), Png.Solid(8, 8, 200, 100, 50, 255));
         Assert.True(Assets().GetSprite("a")!.Border.IsZero);
         Assert.Empty(_log.Errors);
 
@@ -93,7 +92,7 @@ public sealed class DesktopAssetsTests : IDisposable
     [Fact]
     public void ADownloadedPictureIsDecodedPremultiplied()
     {
-        var sprite = Assets().DecodePicture("level_1a", Png(4, 3, 128));
+        var sprite = Assets().DecodePicture("level_1a", Png.Solid(4, 3, 200, 100, 50, 128));
         Assert.Equal((4, 3), (sprite.Width, sprite.Height));
         var (w, h, rgba) = Assert.Single(_uploads);
         Assert.Equal((4, 3), (w, h));
@@ -104,7 +103,7 @@ public sealed class DesktopAssetsTests : IDisposable
 
     public static TheoryData<string, byte[]> Garbage()
     {
-        var png = Png(16, 16, 255);
+        var png = Png.Solid(16, 16, 200, 100, 50, 255);
         var data = new TheoryData<string, byte[]>
         {
             { "empty", [] },
@@ -156,20 +155,5 @@ public sealed class DesktopAssetsTests : IDisposable
         Assert.InRange(large.X / small.X, 1.9, 2.1);
         Assert.NotEqual(small.X, assets.MeasureText("KeenEye", 40, FontFace.Text).X);
         Assert.True(assets.MeasureText("iiii", 40, FontFace.Text).X < assets.MeasureText("WWWW", 40, FontFace.Text).X);
-    }
-
-    private static byte[] Png(int w, int h, byte alpha)
-    {
-        var rgba = new byte[w * h * 4];
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            rgba[i] = 200;
-            rgba[i + 1] = 100;
-            rgba[i + 2] = 50;
-            rgba[i + 3] = alpha;
-        }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
     }
 }

@@ -3,7 +3,6 @@ using KeenEye.Desktop.Hosting;
 using KeenEye.Desktop.Tests.Support;
 using KeenEye.Engine.Services;
 using KeenEye.Engine.UI;
-using StbImageWriteSharp;
 
 namespace KeenEye.Desktop.Tests.Hosting;
 
@@ -29,10 +28,10 @@ public sealed class DeferredSpritesTests : IDisposable
     [Fact]
     public void SpritesComeAtOnceWithTheirSizeAndBorderAndLoadWhenTheFrameShowsThemOrAfterIt()
     {
-        File.WriteAllBytes(_content.File("Sprites/shown.png"), Png(120, 60));
-        File.WriteAllBytes(_content.File("Sprites/faded.png"), Png(10, 10));
-        File.WriteAllBytes(_content.File("Sprites/hidden.png"), Png(20, 10));
-        File.WriteAllBytes(_content.File("Sprites/later.png"), Png(30, 10));
+        File.WriteAllBytes(_content.File("Sprites/shown.png"), Png.Solid(120, 60));
+        File.WriteAllBytes(_content.File("Sprites/faded.png"), Png.Solid(10, 10));
+        File.WriteAllBytes(_content.File("Sprites/hidden.png"), Png.Solid(20, 10));
+        File.WriteAllBytes(_content.File("Sprites/later.png"), Png.Solid(30, 10));
         File.WriteAllText(_content.File("Sprites/sprites.json"), """
             { "sprites": [ { "name": "shown", "width": 120, "height": 60, "border": { "left": 30, "top": 20, "right": 31, "bottom": 22 } } ] }
             """);
@@ -64,7 +63,7 @@ public sealed class DeferredSpritesTests : IDisposable
     public void ANameWithoutAPictureGivesNullAtOnceAndABrokenPictureStaysBlankAndLogged()
     {
         File.WriteAllBytes(_content.File("Sprites/not-a-png.png"), "GIF89a, a picture of another kind"u8.ToArray());
-        var broken = Png(64, 64);
+        var broken = Png.Solid(64, 64);
         File.WriteAllBytes(_content.File("Sprites/broken.png"), broken[..(broken.Length / 2)]);
         var sprites = Sprites();
 
@@ -89,7 +88,7 @@ public sealed class DeferredSpritesTests : IDisposable
     [InlineData("cut short", false)]
     public void OnlyARealPngHeaderOfAPlausibleSizeIsDeferredWithThatSize(string kind, bool deferred)
     {
-        var file = Png(300, 200);
+        var file = Png.Solid(300, 200);
         switch (kind)
         {
             case "another signature": file[0] = 0x88; break;
@@ -110,14 +109,5 @@ public sealed class DeferredSpritesTests : IDisposable
             Assert.Equal((300, 200), (sprite!.Width, sprite.Height));
         else
             Assert.True(sprite == null || sprite.Texture != null, "a sprite that was not deferred is loaded at once or not at all");
-    }
-
-    private static byte[] Png(int w, int h)
-    {
-        var rgba = new byte[w * h * 4];
-        Array.Fill(rgba, (byte)255);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
     }
 }

@@ -2,7 +2,6 @@ using KeenEye.Desktop.Assets;
 using KeenEye.Desktop.Hosting;
 using KeenEye.Desktop.Tests.Support;
 using KeenEye.Engine.UI;
-using StbImageWriteSharp;
 
 namespace KeenEye.Desktop.Tests.Hosting;
 
@@ -174,8 +173,8 @@ public sealed class ScreenPicturesTests
     {
         using var content = new TempDir();
         Directory.CreateDirectory(content.File("Sprites"));
-        File.WriteAllBytes(content.File("Sprites/backdrop.png"), Png(1024, 1024));
-        File.WriteAllBytes(content.File("Sprites/button.png"), Png(64, 32));
+        File.WriteAllBytes(content.File("Sprites/backdrop.png"), Png.Solid(1024, 1024));
+        File.WriteAllBytes(content.File("Sprites/button.png"), Png.Solid(64, 32));
         var uploads = new List<string>();
         var assets = new DesktopAssets(content.Path, null, (w, h, _) =>
         {
@@ -196,15 +195,6 @@ public sealed class ScreenPicturesTests
         Assert.Equal(["64x32"], uploads);
         pictures.Drawn(backdrop);
         Assert.Equal("picture 1024x1024", backdrop.Texture);
-    }
-
-    private static byte[] Png(int w, int h)
-    {
-        var rgba = new byte[w * h * 4];
-        Array.Fill(rgba, (byte)255);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
     }
 
     private sealed class FakeTexture(int width, int height)

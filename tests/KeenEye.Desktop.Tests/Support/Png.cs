@@ -17,6 +17,22 @@ public sealed class Png
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>A PNG file of one colour, for tests that need a picture on disk or in memory.</summary>
+    public static byte[] Solid(int width, int height, byte r = 255, byte g = 255, byte b = 255, byte a = 255)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = r;
+            rgba[i + 1] = g;
+            rgba[i + 2] = b;
+            rgba[i + 3] = a;
+        }
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
     public static Png Load(string path)
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
