@@ -296,20 +296,22 @@ internal sealed class KeenEyeGame : Microsoft.Xna.Framework.Game
 
     private object CreatePictureTexture(int width, int height, byte[] rgba) => CreateTexture(width, height, rgba, MemoryLedger.Pictures);
 
-    private object CreateEmptyTexture(int width, int height)
-    {
-        var texture = new Texture2D(GraphicsDevice, width, height, false, SurfaceFormat.Color);
-        MemoryLedger.Add(texture, MemoryLedger.ScreenPictures);
-        return texture;
-    }
+    private object CreateEmptyTexture(int width, int height) => NewTexture(width, height, MemoryLedger.ScreenPictures);
 
     private static void FillRows(object texture, byte[] rgba, int width, int row, int rows) =>
         ((Texture2D)texture).SetData(0, new Rectangle(0, row, width, rows), rgba, row * width * 4, rows * width * 4);
 
     private Texture2D CreateTexture(int width, int height, byte[] rgba, string owner)
     {
-        var texture = new Texture2D(GraphicsDevice, width, height, false, SurfaceFormat.Color);
+        var texture = NewTexture(width, height, owner);
         texture.SetData(rgba);
+        return texture;
+    }
+
+    /// <summary>An empty texture, counted in the memory report under its owner.</summary>
+    private Texture2D NewTexture(int width, int height, string owner)
+    {
+        var texture = new Texture2D(GraphicsDevice, width, height, false, SurfaceFormat.Color);
         MemoryLedger.Add(texture, owner);
         return texture;
     }
